@@ -29,8 +29,15 @@ public class GameHost
     private readonly List<IFrameHook> _inputHooks = new();
     private int _building;
 
-    public GameHost()
+    public GameHost() : this(new MemoryPreferencesStore(), new MemoryLog()) { }
+
+    public GameHost(IPreferencesStore prefs, ILog log, GameRandom? random = null)
     {
+        Prefs = prefs;
+        Log = log;
+        Random = random ?? new GameRandom();
+        App = new AppInfo();
+        Urls = new UrlOpener(App, log);
         Time = new GameTime();
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);
@@ -49,6 +56,11 @@ public class GameHost
     public PhysicsWorld Physics { get; }
     public InputState Input { get; }
     public AudioSystem Audio { get; }
+    public IPreferencesStore Prefs { get; set; }
+    public ILog Log { get; set; }
+    public GameRandom Random { get; set; }
+    public AppInfo App { get; }
+    public UrlOpener Urls { get; set; }
 
     /// <summary>Makes this host the current one (tests that keep several hosts switch between them).</summary>
     public void MakeCurrent() => _current = this;
@@ -174,12 +186,9 @@ public class GameHost
         // 8. deferred destruction
         RunDestructions();
 
-        // 9. persistence
-        AfterFrame();
+        // 9. persistence: everything the frame changed lands in one write
+        Prefs.Commit();
     }
-
-    /// <summary>End-of-frame work of a derived host (the preferences commit).</summary>
-    protected virtual void AfterFrame() { }
 
     private void RunStarts()
     {

@@ -5,6 +5,10 @@ public class HeadlessHost : GameHost
 {
     public const float DefaultFrame = 1f / 60f;
 
+    public HeadlessHost() { }
+
+    public HeadlessHost(IPreferencesStore prefs, ILog log, GameRandom? random = null) : base(prefs, log, random) { }
+
     public void RunFrames(int frames, float frameSeconds = DefaultFrame)
     {
         for (int i = 0; i < frames; i++) Tick(frameSeconds);

@@ -29,12 +29,12 @@ public sealed class Scene
     {
         foreach (var r in _roots)
         {
-            if (r.Name == name && !r.IsDestroyed) return r;
+            if (r.Name == name) return r;
         }
         foreach (var r in _roots)
         {
             var found = r.FindChild(name);
-            if (found != null && !found.IsDestroyed) return found;
+            if (found != null) return found;
         }
         return null;
     }
