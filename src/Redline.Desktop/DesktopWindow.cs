@@ -9,7 +9,8 @@ internal static class DesktopWindow
     public const string Title = "Redline";
 
     /// <summary>Opens the window; on failure returns the one line to tell the user why.</summary>
-    public static string? TryOpen(int width, int height, bool hidden = false)
+    /// <param name="unpaced">No vsync and no frame cap (benchmarks measure work, not waiting).</param>
+    public static string? TryOpen(int width, int height, bool unpaced = false)
     {
         string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
@@ -18,15 +19,15 @@ internal static class DesktopWindow
 
         // raylib's own start-up chatter stays quiet; what matters is said in one line below.
         SetTraceLogLevel(Rl.TraceLogLevel.None);
-        var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint | Rl.ConfigFlags.Msaa4xHint;
-        if (hidden) flags |= Rl.ConfigFlags.HiddenWindow;
+        var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint;
+        if (!unpaced) flags |= Rl.ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(width, height, Title);
         if (!IsWindowReady())
             return $"Redline: could not open a {width}x{height} OpenGL 3.3 window on display \"{x11 ?? wayland}\".";
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetWindowMinSize(320, 240);
-        SetTargetFPS(60);
+        SetTargetFPS(unpaced ? 0 : 60);
         // Escape means "back" in the game, not "quit".
         SetExitKey(Rl.KeyboardKey.Null);
         var icon = WindowIcon.Make(64);
