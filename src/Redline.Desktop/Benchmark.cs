@@ -154,7 +154,7 @@ internal static unsafe class Benchmark
         public BareUi()
         {
             var cps = FontLibrary.Codepoints();
-            string? path = FontLibrary.FindFontFile("DejaVu Sans");
+            string? path = FontLibrary.Match("DejaVu Sans")?.Path;
             _font = path != null ? LoadFontEx(path, 24, cps, cps.Length) : GetFontDefault();
             _labels = Enumerable.Range(0, BenchUi.ControlCount).Select(i => Encoding.UTF8.GetBytes(BenchUi.Label(i) + "\0")).ToArray();
         }

@@ -46,25 +46,62 @@ internal sealed unsafe class FontLibrary : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Asks fontconfig for a family's file (no shell involved); null when it has no answer.</summary>
-    public static string? FindFontFile(string family)
+    /// <summary>Letters and punctuation the game's texts cannot do without (Czech included).</summary>
+    public const string Required = "ěščřžýáíéúůďťňĚŠČŘŽÝÁÍÉÚŮĎŤŇ–—„“”…$€";
+
+    /// <summary>A font file fontconfig chose for a family, with the characters it covers.</summary>
+    public sealed record FontMatch(string Path, (int From, int To)[] Ranges)
+    {
+        public bool Covers(int codepoint)
+        {
+            foreach (var (from, to) in Ranges)
+            {
+                if (codepoint >= from && codepoint <= to) return true;
+            }
+            return false;
+        }
+
+        public string Missing(string characters) => new(characters.Where(c => !Covers(c)).ToArray());
+    }
+
+    /// <summary>Asks fontconfig for a family's file and character set (no shell involved); null when it has no answer.</summary>
+    public static FontMatch? Match(string family)
     {
         try
         {
             var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add("%{file}\n%{charset}");
             psi.ArgumentList.Add(family);
             using var p = Process.Start(psi);
             if (p == null) return null;
-            string path = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(5000)) return null;
-            return p.ExitCode == 0 && path.Length > 0 && File.Exists(path) && IsTrueType(path) ? path : null;
+            string output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(5000) || p.ExitCode != 0) return null;
+            var lines = output.Split('\n', 2);
+            string path = lines[0].Trim();
+            if (path.Length == 0 || !File.Exists(path) || !IsTrueType(path)) return null;
+            return new FontMatch(path, ParseCharset(lines.Length > 1 ? lines[1] : ""));
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             return null;
         }
+    }
+
+    /// <summary>fontconfig's charset: hexadecimal codepoints and ranges such as "20-7e a0-17f 2013".</summary>
+    public static (int From, int To)[] ParseCharset(string charset)
+    {
+        var ranges = new List<(int, int)>();
+        foreach (var part in charset.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var ends = part.Split('-');
+            if (ends.Length is < 1 or > 2) continue;
+            if (!int.TryParse(ends[0], System.Globalization.NumberStyles.HexNumber, null, out int from)) continue;
+            int to = from;
+            if (ends.Length == 2 && !int.TryParse(ends[1], System.Globalization.NumberStyles.HexNumber, null, out to)) continue;
+            ranges.Add((from, to));
+        }
+        return ranges.ToArray();
     }
 
     private static bool IsTrueType(string path) =>
@@ -73,7 +110,11 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Loads the UI font (needs the window); falls back to raylib's built-in font with one warning.</summary>
     public static FontLibrary Load(ILog log)
     {
-        string? path = FindFontFile("DejaVu Sans") ?? FindFontFile("sans-serif");
+        var match = Match("DejaVu Sans");
+        if (match == null || match.Missing(Required).Length > 0) match = Match("sans-serif") ?? match;
+        string? path = match?.Path;
+        if (match != null && match.Missing(Required).Length > 0)
+            log.Warning($"The font {match.Path} has no glyphs for \"{match.Missing(Required)}\"; those show as question marks.");
         var cps = Codepoints();
         if (path != null)
         {
@@ -91,7 +132,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                     break;
                 }
                 SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
-                atlases.Add(Index(font, size));
+                atlases.Add(Index(font, size, match!));
             }
             if (atlases.Count > 0) return new FontLibrary(atlases, false, path);
         }
@@ -99,13 +140,18 @@ internal sealed unsafe class FontLibrary : IDisposable
             ? "No TTF font found through fontconfig (fc-match 'DejaVu Sans'); using the built-in font, which lacks accented letters."
             : $"The font {path} could not be loaded; using the built-in font, which lacks accented letters.");
         var builtIn = GetFontDefault();
-        return new FontLibrary(new List<Atlas> { Index(builtIn, builtIn.BaseSize) }, true, null);
+        return new FontLibrary(new List<Atlas> { Index(builtIn, builtIn.BaseSize, null) }, true, null);
     }
 
-    private static Atlas Index(Rl.Font font, int size)
+    private static Atlas Index(Rl.Font font, int size, FontMatch? match)
     {
         var a = new Atlas { Font = font, Size = size };
-        for (int i = 0; i < font.GlyphCount; i++) a.GlyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        // Characters the file lacks are left out, so they fall back to a visible question mark.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            if (match == null || match.Covers(cp)) a.GlyphIndex.TryAdd(cp, i);
+        }
         a.Fallback = a.GlyphIndex.TryGetValue('?', out int q) ? q : 0;
         return a;
     }

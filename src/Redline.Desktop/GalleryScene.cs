@@ -18,6 +18,9 @@ public static class GalleryScene
     public static readonly Color RightMarkerColor = new(0.85f, 0.1f, 0.1f);
     public static readonly Color LeftMarkerColor = new(0.1f, 0.25f, 0.9f);
 
+    /// <summary>Where the lamp's glowing bulb hangs.</summary>
+    public static readonly Vector3 BulbPosition = new(-5.2f, 4.3f, 3.5f);
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     private static void Build(Scene scene)
@@ -58,7 +61,7 @@ public static class GalleryScene
         Solid("Arrow sign", ArrowSign(), new Vector3(0f, 3.1f, 9f), new Color(0.95f, 0.95f, 0.95f));
 
         BuildCar(new Vector3(0f, 0f, 0.2f));
-        BuildLamp(new Vector3(-5.2f, 0f, 3.5f));
+        BuildLamp(BulbPosition with { Y = 0f });
     }
 
     private static GameObject Solid(string name, Mesh mesh, Vector3 position, Color color, Transform? parent = null)
@@ -112,7 +115,7 @@ public static class GalleryScene
         var lamp = new GameObject("Lamp");
         lamp.Transform.Position = at;
         Solid("Pole", MeshBuilder.Box(new Vector3(0.16f, 4.2f, 0.16f)), new Vector3(0f, 2.1f, 0f), new Color(0.4f, 0.42f, 0.45f), lamp.Transform);
-        var bulb = Solid("Bulb", MeshBuilder.Sphere(0.32f, 20), new Vector3(0f, 4.3f, 0f), new Color(1f, 0.9f, 0.6f), lamp.Transform);
+        var bulb = Solid("Bulb", MeshBuilder.Sphere(0.32f, 20), new Vector3(0f, BulbPosition.Y, 0f), new Color(1f, 0.9f, 0.6f), lamp.Transform);
         bulb.GetComponent<MeshRenderer>()!.Emissive = new Color(1f, 0.85f, 0.45f);
         var glow = GameObject.CreateChild(lamp, "Lamp light", new Vector3(0.4f, 3.6f, 0f));
         var light = glow.AddComponent<Light>();
