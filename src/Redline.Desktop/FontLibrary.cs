@@ -193,10 +193,13 @@ internal sealed unsafe class FontLibrary : IDisposable
         return w;
     }
 
-    /// <summary>Draws one line from its top-left corner.</summary>
-    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, Rl.Color color)
+    /// <summary>
+    /// Draws one line from its top-left corner, <paramref name="size"/> in the current drawing units;
+    /// <paramref name="pixels"/> is that size on screen, which picks the sharpest atlas.
+    /// </summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, Rl.Color color, float pixels = 0f)
     {
-        var a = For(size);
+        var a = For(pixels > 0f ? pixels : size);
         float x = topLeft.X;
         // Glyphs sit a little lower than the line's top so the line height is shared above and below.
         float y = topLeft.Y + size * 0.1f;

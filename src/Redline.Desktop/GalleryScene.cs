@@ -21,6 +21,9 @@ public static class GalleryScene
     /// <summary>Where the lamp's glowing bulb hangs.</summary>
     public static readonly Vector3 BulbPosition = new(-5.2f, 4.3f, 3.5f);
 
+    /// <summary>The side camera's picture.</summary>
+    public static RenderTexture SideView { get; } = new(384, 216);
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     private static void Build(Scene scene)
@@ -59,6 +62,14 @@ public static class GalleryScene
         Solid("Ramp", new MeshBuilder().AddWedge(Vector3.Zero, new Vector3(1.6f, 0.7f, 2f)).ToMesh("Ramp"), new Vector3(-3.2f, 0.35f, 6f), new Color(0.2f, 0.65f, 0.3f));
         Solid("Drum", new MeshBuilder().AddCylinder(Vector3.Zero, Vector3.UnitY, 0.45f, 1.1f, 28).ToMesh("Drum"), new Vector3(3.1f, 0.55f, 6f), new Color(0.95f, 0.5f, 0.1f));
         Solid("Arrow sign", ArrowSign(), new Vector3(0f, 3.1f, 9f), new Color(0.95f, 0.95f, 0.95f));
+
+        // A second view of the car, drawn into a texture that the UI shows in a raw image.
+        var side = new GameObject("Side camera");
+        var sideCamera = side.AddComponent<Camera>();
+        sideCamera.TargetTexture = SideView;
+        sideCamera.FieldOfView = 40f;
+        side.Transform.Position = new Vector3(-6.5f, 1.6f, 0.2f);
+        side.Transform.LookAt(new Vector3(0f, 0.7f, 0.2f));
 
         BuildCar(new Vector3(0f, 0f, 0.2f));
         BuildLamp(BulbPosition with { Y = 0f });

@@ -5,8 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Redline.Desktop;
 
 /// <summary>
-/// The 2D shapes the UI is drawn from, in window pixels: rounded panels, circles, ring segments,
-/// arrows, stars, and rectangles cut by a horizontal, vertical or radial fill amount.
+/// The 2D shapes the UI is drawn from, in whatever units the current transform maps to the screen:
+/// rectangles, rounded panels, rings and pies, arrows, stars and triangles.
 /// </summary>
 internal static class UiPainter
 {
@@ -47,87 +47,64 @@ internal static class UiPainter
         else DrawRectangleRoundedLinesEx(rec, r / (MathF.Min(w, h) * 0.5f), Segments(r), thickness, color);
     }
 
-    /// <summary>An ellipse filling the box (a circle in a square box).</summary>
-    public static void Ellipse(float x, float y, float w, float h, Rl.Color color)
+    /// <summary>
+    /// A ring of <paramref name="thickness"/> inside <paramref name="radius"/> (thickness = radius gives
+    /// a pie of a disc), from <paramref name="startDeg"/> sweeping <paramref name="sweepDeg"/>; degrees
+    /// clockwise on screen from "right", negative sweeps running the other way.
+    /// </summary>
+    public static void Ring(Vector2 center, float radius, float thickness, float startDeg, float sweepDeg, Rl.Color color)
+    {
+        if (radius <= 0 || color.A == 0 || MathF.Abs(sweepDeg) < 0.01f) return;
+        float inner = MathF.Max(0f, radius - thickness);
+        float a0 = startDeg, a1 = startDeg + Math.Clamp(sweepDeg, -360f, 360f);
+        if (a1 < a0) (a0, a1) = (a1, a0);
+        int segments = Math.Max(6, (int)(MathF.Abs(a1 - a0) / 5f));
+        if (inner <= 0f) DrawCircleSector(center, radius, a0, a1, segments, color);
+        else DrawRing(center, inner, radius, a0, a1, segments, color);
+    }
+
+    /// <summary>A block arrow filling the box and pointing right: the head the right 40 % at full height, the shaft the middle third.</summary>
+    public static void Arrow(float x, float y, float w, float h, Rl.Color color)
     {
         if (w <= 0 || h <= 0 || color.A == 0) return;
-        var c = new Vector2(x + w * 0.5f, y + h * 0.5f);
-        if (MathF.Abs(w - h) < 0.5f) DrawCircleV(c, w * 0.5f, color);
-        else DrawEllipse((int)c.X, (int)c.Y, w * 0.5f, h * 0.5f, color);
+        float neck = x + w * 0.6f;
+        Triangle(new Vector2(neck, y), new Vector2(x + w, y + h * 0.5f), new Vector2(neck, y + h), color);
+        Rect(x, y + h / 3f, w * 0.6f, h / 3f, color);
+    }
+
+    /// <summary>A star with <paramref name="points"/> tips, one up, inner radius 45 % of the outer.</summary>
+    public static void Star(Vector2 c, float radius, int points, Rl.Color color)
+    {
+        if (radius <= 0 || color.A == 0) return;
+        points = Math.Max(3, points);
+        float ri = radius * 0.45f;
+        float step = MathF.PI / points;
+        for (int i = 0; i < points; i++)
+        {
+            float tipAngle = -MathF.PI / 2f + i * 2f * step;
+            var tip = c + new Vector2(MathF.Cos(tipAngle), MathF.Sin(tipAngle)) * radius;
+            var before = c + new Vector2(MathF.Cos(tipAngle - step), MathF.Sin(tipAngle - step)) * ri;
+            var after = c + new Vector2(MathF.Cos(tipAngle + step), MathF.Sin(tipAngle + step)) * ri;
+            Triangle(c, before, tip, color);
+            Triangle(c, tip, after, color);
+        }
     }
 
     /// <summary>
-    /// Part of a ring, angles in degrees clockwise from twelve o'clock (a dial reads that way);
-    /// <paramref name="thickness"/> is a fraction of the radius.
+    /// The part of a rectangle inside a pie slice around its centre (a radial fill of a plain or rounded
+    /// panel), degrees clockwise on screen from "right".
     /// </summary>
-    public static void RingSegment(float x, float y, float w, float h, float thickness, float startDeg, float sweepDeg, Rl.Color color)
+    public static void Pie(float x, float y, float w, float h, float startDeg, float sweepDeg, Rl.Color color)
     {
         if (w <= 0 || h <= 0 || color.A == 0 || MathF.Abs(sweepDeg) < 0.01f) return;
         var c = new Vector2(x + w * 0.5f, y + h * 0.5f);
-        float outer = MathF.Min(w, h) * 0.5f;
-        float inner = outer * (1f - Math.Clamp(thickness, 0.01f, 1f));
-        // raylib measures from three o'clock, clockwise on screen.
-        float a0 = startDeg - 90f, a1 = startDeg + sweepDeg - 90f;
-        if (a1 < a0) (a0, a1) = (a1, a0);
-        DrawRing(c, inner, outer, a0, a1, Math.Max(8, (int)(MathF.Abs(sweepDeg) / 4f)), color);
-    }
-
-    /// <summary>An arrow filling the box, pointing at <paramref name="directionDeg"/> degrees clockwise from right.</summary>
-    public static void Arrow(float x, float y, float w, float h, float directionDeg, Rl.Color color)
-    {
-        if (w <= 0 || h <= 0 || color.A == 0) return;
-        var c = new Vector2(x + w * 0.5f, y + h * 0.5f);
-        float a = directionDeg * MathF.PI / 180f;
-        var f = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        var s = new Vector2(-f.Y, f.X);
-        // Scale along and across the arrow from the box (for a right-pointing arrow: width and height).
-        float half = MathF.Abs(f.X) * w * 0.5f + MathF.Abs(f.Y) * h * 0.5f;
-        float side = MathF.Abs(s.X) * w * 0.5f + MathF.Abs(s.Y) * h * 0.5f;
-        Vector2 P(float along, float across) => c + f * (along * half) + s * (across * side);
-        Triangle(P(1f, 0f), P(0.1f, 1f), P(0.1f, -1f), color);
-        Triangle(P(0.1f, 0.4f), P(-1f, 0.4f), P(-1f, -0.4f), color);
-        Triangle(P(0.1f, 0.4f), P(-1f, -0.4f), P(0.1f, -0.4f), color);
-    }
-
-    /// <summary>A star with <paramref name="points"/> tips filling the box, one tip up.</summary>
-    public static void Star(float x, float y, float w, float h, int points, Rl.Color color)
-    {
-        if (w <= 0 || h <= 0 || color.A == 0) return;
-        points = Math.Max(3, points);
-        var c = new Vector2(x + w * 0.5f, y + h * 0.55f);
-        float ro = MathF.Min(w, h) * 0.5f, ri = ro * 0.45f;
-        for (int i = 0; i < points; i++)
-        {
-            float a0 = -MathF.PI / 2f + i * MathF.Tau / points;
-            float am = a0 + MathF.PI / points;
-            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * ro;
-            var valley = c + new Vector2(MathF.Cos(am), MathF.Sin(am)) * ri;
-            var prevValley = c + new Vector2(MathF.Cos(a0 - MathF.PI / points), MathF.Sin(a0 - MathF.PI / points)) * ri;
-            Triangle(c, prevValley, tip, color);
-            Triangle(c, tip, valley, color);
-        }
-    }
-
-    /// <summary>
-    /// The part of a rectangle a radial fill shows: a sweep of <paramref name="amount"/> × 360° from
-    /// twelve o'clock around the centre, clockwise or not.
-    /// </summary>
-    public static void RadialFill(float x, float y, float w, float h, float amount, bool clockwise, Rl.Color color)
-    {
-        amount = Math.Clamp(amount, 0f, 1f);
-        if (amount <= 0f || w <= 0 || h <= 0 || color.A == 0) return;
-        if (amount >= 1f)
-        {
-            Rect(x, y, w, h, color);
-            return;
-        }
-        var c = new Vector2(x + w * 0.5f, y + h * 0.5f);
-        int steps = Math.Max(4, (int)(amount * 96));
-        float sweep = amount * MathF.Tau * (clockwise ? 1f : -1f);
-        var prev = EdgePoint(c, w, h, -MathF.PI / 2f);
+        sweepDeg = Math.Clamp(sweepDeg, -360f, 360f);
+        int steps = Math.Max(4, (int)(MathF.Abs(sweepDeg) / 3.75f));
+        float a0 = startDeg * MathF.PI / 180f, sweep = sweepDeg * MathF.PI / 180f;
+        var prev = EdgePoint(c, w, h, a0);
         for (int i = 1; i <= steps; i++)
         {
-            var p = EdgePoint(c, w, h, -MathF.PI / 2f + sweep * i / steps);
+            var p = EdgePoint(c, w, h, a0 + sweep * i / steps);
             Triangle(c, prev, p, color);
             prev = p;
         }
