@@ -62,7 +62,21 @@ public class InputField : Selectable
         }
     }
 
-    public Text? TextComponent { get; set; }
+    private Text? _textComponent;
+
+    /// <summary>The label showing the text; it learns it is edited by this field, for the caret.</summary>
+    public Text? TextComponent
+    {
+        get => _textComponent;
+        set
+        {
+            if (_textComponent != null && _textComponent.EditedBy == this) _textComponent.EditedBy = null;
+            _textComponent = value;
+            if (value != null) value.EditedBy = this;
+            UpdateLabels();
+        }
+    }
+
     public Text? PlaceholderComponent { get; set; }
 
     public bool IsFocused { get; private set; }
@@ -119,7 +133,6 @@ public class InputField : Selectable
             PlaceholderComponent ??= MakeLabel("Placeholder", new Color(0.5f, 0.5f, 0.5f));
             TextComponent ??= MakeLabel("Text", Color.White);
         }
-        if (TextComponent != null) TextComponent.EditedBy = this;
         UpdateLabels();
     }
 

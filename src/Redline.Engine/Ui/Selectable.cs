@@ -23,7 +23,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         {
             if (_interactable == value) return;
             _interactable = value;
-            if (!value && _hasSelection) selectedBy?.SetSelected(null);
+            if (!value && _hasSelection) selectedBy?.Deselect(this);
             EvaluateState(false);
         }
     }
@@ -84,7 +84,7 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     {
         IsPointerInside = false;
         IsPointerDown = false;
-        if (_hasSelection) selectedBy?.SetSelected(null);
+        if (_hasSelection) selectedBy?.Deselect(this);
         _transitioned = false;
     }
 

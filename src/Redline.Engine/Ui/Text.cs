@@ -6,12 +6,9 @@ namespace Redline.Engine;
 /// A text label. <see cref="Value"/> holds the characters ("\n" breaks lines); sizes are reference pixels,
 /// so the backend multiplies <see cref="FontSize"/> by the draw item's scale. With <see cref="Wrap"/> the
 /// backend breaks lines at spaces to fit the rectangle's width; without it lines run past the edges.
-/// Labels do not catch the pointer unless asked to, so a caption never blocks its button's neighbours.
 /// </summary>
 public sealed class Text : Graphic
 {
-    public Text() => RaycastTarget = false;
-
     public string Value { get; set; } = "";
     public float FontSize { get; set; } = 36f;
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;

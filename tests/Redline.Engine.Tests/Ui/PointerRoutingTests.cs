@@ -72,7 +72,9 @@ public class PointerRoutingTests
             switch (cover)
             {
                 case "label without raycast":
-                    top.AddComponent<Text>().Value = "over the button";
+                    var label = top.AddComponent<Text>();
+                    label.Value = "over the button";
+                    label.RaycastTarget = false;
                     break;
                 case "inactive panel":
                     top.AddComponent<Image>();
@@ -255,5 +257,32 @@ public class PointerRoutingTests
         ui.Move(900, 900);
 
         Assert.Equal(new[] { "enter child", "enter panel", "exit child", "exit panel" }, events);
+    }
+
+    [Fact]
+    public void A_click_that_loads_another_scene_leaves_no_stale_hover_press_or_selection()
+    {
+        var clicks = new List<string>();
+        var ui = UiScene.Build(c =>
+        {
+            var go = UiScene.Button(c, "race", 0, 0, 200, 200, clicks);
+            go.OnClick.AddListener(() => GameHost.Current.Scenes.LoadSceneAsync("menu"));
+        });
+        ui.Host.Scenes.Register("menu", _ =>
+        {
+            var canvas = new GameObject("Menu canvas");
+            canvas.AddComponent<Canvas>();
+            UiScene.Button(canvas, "menu button", 0, 0, 200, 200, clicks);
+        });
+
+        ui.Move(100, 100);
+        ui.Click(100, 100);
+        ui.Tick();
+
+        Assert.Null(ui.Ui.Selected);
+        Assert.Equal("Menu canvas", Assert.Single(ui.Ui.Canvases).Name);
+        ui.Click(100, 100);
+        Assert.Equal(new[] { "race", "menu button" }, clicks);
+        Assert.Equal(SelectionState.Selected, ui.Ui.Selected!.CurrentState);
     }
 }
