@@ -74,6 +74,7 @@ internal static class BenchScene
             r.Color = item.Color;
             go.AddComponent<Spinner>().DegreesPerSecond = item.TurnSpeed;
         }
+        BenchUi.Build();
     }
 
     /// <summary>Turns its object about the vertical axis: every transform changes every frame.</summary>

@@ -26,8 +26,8 @@ internal static unsafe class Benchmark
         }
         try
         {
-            var (times, allocs) = options.BenchBare ? RunBare(options.BenchFrames) : RunOurs(options.BenchFrames);
-            Report(options.BenchBare ? "bare raylib" : "Redline backend", options, times, allocs);
+            var (times, submit, allocs) = options.BenchBare ? RunBare(options.BenchFrames) : RunOurs(options.BenchFrames);
+            Report(options.BenchBare ? "bare raylib" : "Redline backend", times, submit, allocs);
             return 0;
         }
         finally
@@ -36,7 +36,7 @@ internal static unsafe class Benchmark
         }
     }
 
-    private static (double[] Times, long[] Allocs) RunOurs(int frames)
+    private static (double[] Times, double[] Submit, long[] Allocs) RunOurs(int frames)
     {
         var log = new GameLog();
         var host = new GameHost(new MemoryPreferencesStore(), log);
@@ -45,6 +45,7 @@ internal static unsafe class Benchmark
         using var app = new DesktopApp(host, options, null);
         host.Scenes.LoadSceneAsync(BenchScene.Name);
         var times = new double[frames];
+        var submit = new double[frames];
         var allocs = new long[frames];
         bool quit = false;
         for (int f = -WarmUp; f < frames && !WindowShouldClose(); f++)
@@ -56,13 +57,14 @@ internal static unsafe class Benchmark
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             if (f < 0) continue;
             times[f] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            submit[f] = (app.SubmittedAt - t0) * 1000.0 / Stopwatch.Frequency;
             allocs[f] = a1 - a0;
         }
-        Console.WriteLine($"drawn renderers per frame: {app.Scene.DrawnLastFrame}");
-        return (times, allocs);
+        Console.WriteLine($"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics");
+        return (times, submit, allocs);
     }
 
-    private static (double[] Times, long[] Allocs) RunBare(int frames)
+    private static (double[] Times, double[] Submit, long[] Allocs) RunBare(int frames)
     {
         var items = BenchScene.Items();
         var shader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
@@ -95,7 +97,9 @@ internal static unsafe class Benchmark
 
         var cam = new Rl.Camera3D(BenchScene.CameraPosition, BenchScene.CameraTarget, Vector3.UnitY, 60f, Rl.CameraProjection.Perspective);
         var bareUi = new BareUi();
+
         var times = new double[frames];
+        var submit = new double[frames];
         var allocs = new long[frames];
         double clock = 0;
         for (int f = -WarmUp; f < frames && !WindowShouldClose(); f++)
@@ -119,29 +123,38 @@ internal static unsafe class Benchmark
             }
             EndMode3D();
             bareUi.Draw();
+            long ts = Stopwatch.GetTimestamp();
             EndDrawing();
             long t1 = Stopwatch.GetTimestamp();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             if (f < 0) continue;
             times[f] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            submit[f] = (ts - t0) * 1000.0 / Stopwatch.Frequency;
             allocs[f] = a1 - a0;
         }
         bareUi.Dispose();
         UnloadMaterial(material);
-        return (times, allocs);
+        return (times, submit, allocs);
     }
 
-    private static void Report(string what, DesktopOptions o, double[] times, long[] allocs)
+    private static (double Median, double P95) Percentiles(double[] values)
     {
-        var sorted = (double[])times.Clone();
+        var sorted = (double[])values.Clone();
         Array.Sort(sorted);
-        double median = sorted[sorted.Length / 2];
-        double p95 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
+        return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)]);
+    }
+
+    private static void Report(string what, double[] times, double[] submit, long[] allocs)
+    {
+        var (median, p95) = Percentiles(times);
+        var (submitMedian, submitP95) = Percentiles(submit);
         double meanAlloc = allocs.Average();
         long maxAlloc = allocs.Max();
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(ci, $"bench: {what}, {BenchScene.ObjectCount} lit objects, {BenchUi.ControlCount} UI controls, {GetScreenWidth()}x{GetScreenHeight()}, {times.Length} frames after {WarmUp} warm-up frames"));
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms"));
+        // Up to the buffer swap: our layer's own work plus handing the draws over, before the GPU catches up.
+        Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {submitMedian:F3} ms, p95 {submitP95:F3} ms"));
         Console.WriteLine(string.Create(ci, $"allocated per frame: mean {meanAlloc:F1} B, max {maxAlloc} B"));
     }
 
@@ -161,11 +174,17 @@ internal static unsafe class Benchmark
 
         public void Draw()
         {
+            float k = GetScreenHeight() / Canvas.ReferenceHeight;
+            float width = GetScreenWidth();
             for (int i = 0; i < BenchUi.ControlCount; i++)
             {
-                var r = BenchUi.Rect(i, GetScreenWidth(), GetScreenHeight());
-                DrawRectangleRounded(new Rl.Rectangle(r.X, r.Y, r.Z, r.W), 0.3f, 6, new Rl.Color(20, 24, 32, 200));
-                fixed (byte* p = _labels[i]) DrawTextEx(_font, (sbyte*)p, new Vector2(r.X + 8, r.Y + 6), 20, 0, Rl.Color.White);
+                var (pos, size) = BenchUi.Rect(i);
+                var p0 = pos * k;
+                var s = size * k;
+                if (BenchUi.OnTheRight(i)) p0.X = width - p0.X - s.X;
+                DrawRectangleRounded(new Rl.Rectangle(p0.X, p0.Y, s.X, s.Y), 12f * k / (s.Y * 0.5f), 6, new Rl.Color(20, 23, 31, 204));
+                float fs = BenchUi.FontSize * k;
+                fixed (byte* p = _labels[i]) DrawTextEx(_font, (sbyte*)p, new Vector2(p0.X + 12f * k, p0.Y + (s.Y - fs) * 0.5f), fs, 0, Rl.Color.White);
             }
         }
 

@@ -33,6 +33,9 @@ internal sealed class DesktopApp : IDisposable
     }
 
     public SceneRenderer Scene => _scene;
+
+    /// <summary>When the last frame had handed all its drawing to the GPU (before the buffer swap), for the benchmark.</summary>
+    public long SubmittedAt { get; private set; }
     public UiRenderer Ui => _ui;
 
     /// <summary>Runs until the window closes, the script quits or the frame limit is reached; returns the exit status.</summary>
@@ -70,6 +73,7 @@ internal sealed class DesktopApp : IDisposable
         if (_options.Screenshot != null && _options.LastFrame == frame) _screenshots.Add(_options.Screenshot);
         foreach (var file in _screenshots) SaveScreenshot(file, _host.Log);
         _screenshots.Clear();
+        SubmittedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         EndDrawing();
     }
 

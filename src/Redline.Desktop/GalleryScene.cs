@@ -13,13 +13,13 @@ public static class GalleryScene
     public const string Name = "gallery";
 
     /// <summary>A red box at +X and a blue one at −X: the right and left of the picture.</summary>
-    public static readonly Vector3 RightMarker = new(3.4f, 0.6f, 1.5f);
-    public static readonly Vector3 LeftMarker = new(-3.4f, 0.6f, 1.5f);
+    public static readonly Vector3 RightMarker = new(3.0f, 0.5f, 1.5f);
+    public static readonly Vector3 LeftMarker = new(-3.0f, 0.5f, 1.5f);
     public static readonly Color RightMarkerColor = new(0.85f, 0.1f, 0.1f);
     public static readonly Color LeftMarkerColor = new(0.1f, 0.25f, 0.9f);
 
     /// <summary>Where the lamp's glowing bulb hangs.</summary>
-    public static readonly Vector3 BulbPosition = new(-5.2f, 4.3f, 3.5f);
+    public static readonly Vector3 BulbPosition = new(-3.3f, 4.3f, 9f);
 
     /// <summary>The side camera's picture.</summary>
     public static RenderTexture SideView { get; } = new(384, 216);
@@ -57,10 +57,10 @@ public static class GalleryScene
             Solid("Lane line", MeshBuilder.Box(new Vector3(0.12f, 0.01f, 60f)), new Vector3(i * 2.2f, 0.005f, 28f), new Color(0.92f, 0.92f, 0.9f));
         Solid("Start line", MeshBuilder.Box(new Vector3(4.4f, 0.01f, 0.3f)), new Vector3(0f, 0.006f, 3.2f), Color.White);
 
-        Solid("Right marker", MeshBuilder.Box(new Vector3(1.2f, 1.2f, 1.2f)), RightMarker, RightMarkerColor);
-        Solid("Left marker", MeshBuilder.Box(new Vector3(1.2f, 1.2f, 1.2f)), LeftMarker, LeftMarkerColor);
-        Solid("Ramp", new MeshBuilder().AddWedge(Vector3.Zero, new Vector3(1.6f, 0.7f, 2f)).ToMesh("Ramp"), new Vector3(-3.2f, 0.35f, 6f), new Color(0.2f, 0.65f, 0.3f));
-        Solid("Drum", new MeshBuilder().AddCylinder(Vector3.Zero, Vector3.UnitY, 0.45f, 1.1f, 28).ToMesh("Drum"), new Vector3(3.1f, 0.55f, 6f), new Color(0.95f, 0.5f, 0.1f));
+        Solid("Right marker", MeshBuilder.Box(new Vector3(1f, 1f, 1f)), RightMarker, RightMarkerColor);
+        Solid("Left marker", MeshBuilder.Box(new Vector3(1f, 1f, 1f)), LeftMarker, LeftMarkerColor);
+        Solid("Ramp", new MeshBuilder().AddWedge(Vector3.Zero, new Vector3(1.6f, 0.7f, 2f)).ToMesh("Ramp"), new Vector3(-3.4f, 0.35f, 5f), new Color(0.2f, 0.65f, 0.3f));
+        Solid("Drum", new MeshBuilder().AddCylinder(Vector3.Zero, Vector3.UnitY, 0.45f, 1.1f, 28).ToMesh("Drum"), new Vector3(3.2f, 0.55f, 6.5f), new Color(0.95f, 0.5f, 0.1f));
         Solid("Arrow sign", ArrowSign(), new Vector3(0f, 3.1f, 9f), new Color(0.95f, 0.95f, 0.95f));
 
         // A second view of the car, drawn into a texture that the UI shows in a raw image.
@@ -73,6 +73,7 @@ public static class GalleryScene
 
         BuildCar(new Vector3(0f, 0f, 0.2f));
         BuildLamp(BulbPosition with { Y = 0f });
+        GalleryUi.Build();
     }
 
     private static GameObject Solid(string name, Mesh mesh, Vector3 position, Color color, Transform? parent = null)
