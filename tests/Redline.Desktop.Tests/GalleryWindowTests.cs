@@ -8,12 +8,58 @@ public class GalleryWindowTests(ITestOutputHelper output)
 {
     private const int W = 1280, H = 720;
 
-    private static Camera GalleryCamera()
+    /// <summary>The gallery as the window builds it, laid out for a 1280×720 screen, without a window.</summary>
+    private static HeadlessHost Gallery()
     {
         var host = new HeadlessHost();
+        host.Input.ScreenWidth = W;
+        host.Input.ScreenHeight = H;
         GalleryScene.Register(host.Scenes);
         host.LoadSceneNow(GalleryScene.Name);
-        return Camera.FindMain(host) ?? throw new InvalidOperationException("the gallery has no main camera");
+        host.RunFrames(2);
+        return host;
+    }
+
+    private static Camera GalleryCamera() =>
+        Camera.FindMain(Gallery()) ?? throw new InvalidOperationException("the gallery has no main camera");
+
+    private static Rect ScreenRectOf(GameHost host, string name) =>
+        (host.Scenes.Find(name) ?? throw new InvalidOperationException($"no {name} in the gallery")).GetComponent<RectTransform>()!.GetScreenRect();
+
+    private static void AssertColour(Color expected, (float R, float G, float B) seen, string what)
+    {
+        float d = MathF.Abs(expected.R * 255 - seen.R) + MathF.Abs(expected.G * 255 - seen.G) + MathF.Abs(expected.B * 255 - seen.B);
+        Assert.True(d < 40f, $"{what}: expected {expected}, saw {seen}");
+    }
+
+    [Fact]
+    public void AScriptedClickOnTheButtonChangesTheSwatch()
+    {
+        if (DesktopRun.WhyNoWindow is { } why)
+        {
+            output.WriteLine($"Not run: {why}.");
+            return;
+        }
+        var host = Gallery();
+        var button = ScreenRectOf(host, GalleryUi.ButtonName);
+        var swatch = ScreenRectOf(host, GalleryUi.SwatchName);
+        int bx = (int)button.Center.X, by = (int)button.Center.Y;
+        // Left of the swatch's centred name.
+        int sx = (int)(swatch.X + swatch.Width * 0.08f), sy = (int)swatch.Center.Y;
+        var dir = Directory.CreateTempSubdirectory("redline-click-").FullName;
+        File.WriteAllLines(Path.Combine(dir, "click.txt"), new[]
+        {
+            "15 screenshot before.png",
+            "# The open drop-down list takes the first press anywhere else (and closes); the second reaches the button.",
+            $"20 click {bx} {by}",
+            $"30 click {bx} {by}",
+            "45 screenshot after.png",
+            "46 quit",
+        });
+        var r = DesktopRun.Window(dir, "--scene", GalleryScene.Name, "--input-script", "click.txt");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        AssertColour(GalleryUi.SwatchFirst, Picture.Load(Path.Combine(dir, "before.png")).Around(sx, sy), "swatch before the click");
+        AssertColour(GalleryUi.SwatchSecond, Picture.Load(Path.Combine(dir, "after.png")).Around(sx, sy), "swatch after the click");
     }
 
     private (int X, int Y) Pixel(Camera cam, System.Numerics.Vector3 world)
@@ -55,7 +101,7 @@ public class GalleryWindowTests(ITestOutputHelper output)
         Assert.True(bulb.R > 220 && bulb.G > 180, $"bulb shows {bulb}");
         var zenith = pic.Around(W / 2, 4, 2);
         Assert.True(zenith.B > zenith.R + 40, $"top of the sky shows {zenith}");
-        var nearHorizon = pic.Around(W / 2, (int)cam.WorldToScreenPoint(new System.Numerics.Vector3(0f, 2.8f, 400f), W, H).Y - 30, 2);
+        var nearHorizon = pic.Around(800, (int)cam.WorldToScreenPoint(new System.Numerics.Vector3(0f, 2.8f, 400f), W, H).Y - 30, 2);
         Assert.True(nearHorizon.R > zenith.R + 40, $"sky near the horizon shows {nearHorizon}");
     }
 }
