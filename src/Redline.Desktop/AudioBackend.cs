@@ -45,6 +45,8 @@ internal sealed unsafe class AudioBackend : IDisposable
     private readonly float[] _buffer = new float[StreamFrames];
     private bool _paused;
     private int _frame;
+    private int _clipsLoaded;
+    private int _enginesStarted;
 
     private AudioBackend(ILog log, bool ready)
     {
@@ -57,7 +59,10 @@ internal sealed unsafe class AudioBackend : IDisposable
     /// <summary>Opens the audio device; without one the game runs silent after one warning.</summary>
     public static AudioBackend Open(ILog log)
     {
+        // raylib would say it too; one line from us is enough.
+        SetTraceLogLevel(Rl.TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         bool ok = IsAudioDeviceReady();
         if (!ok) log.Warning("No audio device could be opened; the game runs without sound.");
         else SetAudioStreamBufferSizeDefault(StreamFrames);
@@ -165,6 +170,7 @@ internal sealed unsafe class AudioBackend : IDisposable
         {
             st = new EngineVoiceState { Stream = LoadAudioStream((uint)SoundSynth.SampleRate, 32, 1) };
             _engines.Add(e, st);
+            _enginesStarted++;
             PlayAudioStream(st.Stream);
             if (_paused) PauseAudioStream(st.Stream);
         }
@@ -202,6 +208,7 @@ internal sealed unsafe class AudioBackend : IDisposable
         }
         for (int i = 0; i < OneShotVoices; i++) v.Shots[i] = LoadSoundAlias(v.Main);
         _clips.Add(clip, v);
+        _clipsLoaded++;
         return v;
     }
 
@@ -238,6 +245,7 @@ internal sealed unsafe class AudioBackend : IDisposable
     public void Dispose()
     {
         if (!IsReady) return;
+        _log.Info($"Audio closed; clips played: {_clipsLoaded}, engine notes played: {_enginesStarted}.");
         foreach (var st in _engines.Values) UnloadAudioStream(st.Stream);
         _engines.Clear();
         foreach (var v in _clips.Values)

@@ -71,9 +71,9 @@ public static class GalleryScene
         side.Transform.Position = new Vector3(-6.5f, 1.6f, 0.2f);
         side.Transform.LookAt(new Vector3(0f, 0.7f, 0.2f));
 
-        BuildCar(new Vector3(0f, 0f, 0.2f));
+        var engine = BuildCar(new Vector3(0f, 0f, 0.2f));
         BuildLamp(BulbPosition with { Y = 0f });
-        GalleryUi.Build();
+        GalleryUi.Build(engine);
     }
 
     private static GameObject Solid(string name, Mesh mesh, Vector3 position, Color color, Transform? parent = null)
@@ -100,10 +100,14 @@ public static class GalleryScene
         new LoftStation(2.2f, 0.36f, 0.7f, 0.8f),
     }, roundness: 0.6f, cornerSegments: 5).ToMesh("Car body");
 
-    private static void BuildCar(Vector3 at)
+    private static EngineSound BuildCar(Vector3 at)
     {
         var car = new GameObject("Car");
         car.Transform.Position = at;
+        var engine = car.AddComponent<EngineSound>();
+        engine.Cylinders = 6;
+        engine.Load = 0.35f;
+        engine.Volume = 0.4f;
         Solid("Body", CarBody(), Vector3.Zero, new Color(0.95f, 0.72f, 0.12f), car.Transform);
         var wheel = MeshBuilder.Cylinder(0.36f, 0.28f, 28, "Wheel");
         var hub = MeshBuilder.Cylinder(0.2f, 0.3f, 20, "Hub");
@@ -120,6 +124,7 @@ public static class GalleryScene
             var tail = Solid("Tail light", MeshBuilder.Box(new Vector3(0.36f, 0.1f, 0.05f)), new Vector3(x, 0.78f, -2.16f), new Color(0.3f, 0f, 0f), car.Transform);
             tail.GetComponent<MeshRenderer>()!.Emissive = new Color(0.9f, 0.05f, 0.05f);
         }
+        return engine;
     }
 
     private static void BuildLamp(Vector3 at)

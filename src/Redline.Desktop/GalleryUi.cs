@@ -6,7 +6,7 @@ namespace Redline.Desktop;
 /// <summary>
 /// The gallery's UI: one of every control and every procedural shape, fills, Czech text with line
 /// breaks and typographic punctuation, a camera picture, clipping, a focused input field and an open
-/// drop-down list. Clicking the red button swaps the swatch's colour.
+/// drop-down list. Clicking the red button swaps the swatch's colour; the slider sets the car's revs.
 /// </summary>
 public static class GalleryUi
 {
@@ -23,10 +23,14 @@ public static class GalleryUi
     private static readonly Color FieldColor = new(0.16f, 0.17f, 0.2f);
     private static readonly Color Accent = new(0.95f, 0.55f, 0.1f);
 
-    public static void Build()
+    /// <param name="engine">The car's engine note, whose revs the slider sets.</param>
+    public static void Build(EngineSound engine)
     {
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
+        var sounds = canvasObject.AddComponent<AudioSource>();
+        var click = SoundSynth.Click();
+        var tick = SoundSynth.SliderTick();
 
         var left = Panel(canvasObject, "Controls", UiAnchor.TopLeft, new Vector2(24f, 24f), new Vector2(PanelWidth, 1032f));
         Label(left, "Title", "Galerie ovládacích prvků", 40f, new Vector2(28f, 18f), new Vector2(Inner, 56f), bold: true);
@@ -38,13 +42,20 @@ public static class GalleryUi
         var button = ButtonWith(left, ButtonName, "Změnit barvu", new Vector2(28f, 222f), new Vector2(Inner, 78f), new Color(0.86f, 0.18f, 0.14f));
         button.OnClick.AddListener(() =>
         {
+            sounds.PlayOneShot(click);
             bool first = swatch.Color == SwatchFirst;
             swatch.Color = first ? SwatchSecond : SwatchFirst;
             swatchLabel.Value = first ? "Purpurová" : "Tyrkysová";
         });
 
         Label(left, "Slider label", "Hlasitost", 28f, new Vector2(28f, 390f), new Vector2(Inner, 40f));
-        BuildSlider(left, new Vector2(28f, 436f), new Vector2(Inner, 40f), 0.65f);
+        var slider = BuildSlider(left, new Vector2(28f, 436f), new Vector2(Inner, 40f), 0.65f);
+        engine.NormalizedRpm = slider.Value;
+        slider.OnValueChanged.AddListener(v =>
+        {
+            sounds.PlayOneShot(tick);
+            engine.NormalizedRpm = v;
+        });
         BuildToggle(left, new Vector2(28f, 498f));
         BuildDropdown(left, "Distance", new Vector2(28f, 572f), new[] { "400 m", "800 m", "1600 m" }, 1);
 
@@ -127,7 +138,7 @@ public static class GalleryUi
         panelPie.OutlineColor = Color.White;
     }
 
-    private static void BuildSlider(GameObject panel, Vector2 at, Vector2 size, float value)
+    private static Slider BuildSlider(GameObject panel, Vector2 at, Vector2 size, float value)
     {
         var back = Shape(panel, "Volume slider", ImageShape.RoundedPanel, FieldColor, at + new Vector2(0f, size.Y * 0.3f), new Vector2(size.X, size.Y * 0.4f));
         back.CornerRadius = 8f;
@@ -149,6 +160,7 @@ public static class GalleryUi
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.Value = value;
+        return slider;
     }
 
     private static void BuildToggle(GameObject panel, Vector2 at)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Redline.Engine;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -60,11 +60,11 @@ internal static class Shaders
                 vec3 v = normalize(cameraPosition - fragPosition);
                 // Sky-lit from above, a little less from below.
                 vec3 light = ambient * (0.8 + 0.2 * n.y);
-                vec3 spec = vec3(0.0);
+                vec3 specular = vec3(0.0);
                 vec3 l = -sunDirection;
                 float ndl = max(dot(n, l), 0.0);
                 light += sunColor * ndl;
-                if (ndl > 0.0) spec += sunColor * pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.35;
+                if (ndl > 0.0) specular += sunColor * pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.35;
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPosition[i].xyz - fragPosition;
@@ -80,9 +80,9 @@ internal static class Shaders
                     }
                     float nl = max(dot(n, ld), 0.0);
                     light += lightColor[i].rgb * nl * att;
-                    if (nl > 0.0) spec += lightColor[i].rgb * att * pow(max(dot(n, normalize(ld + v)), 0.0), 32.0) * 0.3;
+                    if (nl > 0.0) specular += lightColor[i].rgb * att * pow(max(dot(n, normalize(ld + v)), 0.0), 32.0) * 0.3;
                 }
-                color = base.rgb * light + spec + emissive;
+                color = base.rgb * light + specular + emissive;
             }
             if (fogParams.z > 0.5)
             {

@@ -22,7 +22,10 @@ internal static class DesktopRun
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
 
     /// <summary>Runs the executable with a window (real display or Xvfb).</summary>
-    public static Result Window(string workDir, params string[] args)
+    public static Result Window(string workDir, params string[] args) => Window(workDir, null, args);
+
+    /// <summary>Runs the executable with a window, with extra environment variables.</summary>
+    public static Result Window(string workDir, IReadOnlyDictionary<string, string>? env, params string[] args)
     {
         ProcessStartInfo psi;
         if (HasDisplay != null)
@@ -40,6 +43,10 @@ internal static class DesktopRun
         psi.ArgumentList.Add(DesktopDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.WorkingDirectory = workDir;
+        if (env != null)
+        {
+            foreach (var (k, v) in env) psi.Environment[k] = v;
+        }
         return Run(psi);
     }
 

@@ -104,4 +104,39 @@ public class GalleryWindowTests(ITestOutputHelper output)
         var nearHorizon = pic.Around(800, (int)cam.WorldToScreenPoint(new System.Numerics.Vector3(0f, 2.8f, 400f), W, H).Y - 30, 2);
         Assert.True(nearHorizon.R > zenith.R + 40, $"sky near the horizon shows {nearHorizon}");
     }
+
+    // ALSA's "null" device swallows the sound, so the whole audio path runs even on a machine without a sound card.
+    [Fact]
+    public void WithASoundDeviceTheGalleryPlaysClipsAndAnEngineNote()
+    {
+        if (DesktopRun.WhyNoWindow is { } why)
+        {
+            output.WriteLine($"Not run: {why}.");
+            return;
+        }
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/share/alsa/alsa.conf"))
+        {
+            output.WriteLine("Not run: no ALSA here to give a null sound device.");
+            return;
+        }
+        var home = Directory.CreateTempSubdirectory("redline-home-").FullName;
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
+        var host = Gallery();
+        var button = ScreenRectOf(host, GalleryUi.ButtonName);
+        var slider = ScreenRectOf(host, "Volume slider");
+        int bx = (int)button.Center.X, by = (int)button.Center.Y, sy = (int)slider.Center.Y;
+        File.WriteAllLines(Path.Combine(home, "play.txt"), new[]
+        {
+            $"10 click {bx} {by}",
+            $"20 click {bx} {by}",
+            $"30 down {(int)(slider.X + 20)} {sy}",
+            $"40 move {(int)slider.Center.X} {sy}",
+            $"50 up {(int)slider.Center.X} {sy}",
+            "120 quit",
+        });
+        var r = DesktopRun.Window(home, new Dictionary<string, string> { ["HOME"] = home }, "--scene", GalleryScene.Name, "--input-script", "play.txt");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.DoesNotContain("No audio device", r.Stderr);
+        Assert.Contains("Audio closed; clips played: 2, engine notes played: 1.", r.Stdout);
+    }
 }
