@@ -32,7 +32,7 @@ public sealed class VehicleParameters
     public float EngineInertia { get; set; } = 0.35f;
 
     /// <summary>Internal friction at maximum RPM (N·m), falling to a quarter of it at standstill.</summary>
-    public float EngineFriction { get; set; } = 60f;
+    public float EngineFriction { get; set; } = 90f;
 
     /// <summary>Gearbox ratios, first gear first.</summary>
     public float[] GearRatios { get; set; } = [3.0f, 2.05f, 1.55f, 1.22f, 1f, 0.84f];

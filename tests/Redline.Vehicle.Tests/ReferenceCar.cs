@@ -17,7 +17,12 @@ public sealed class ReferenceCar
     public float PeakPowerWatts => Parameters.PeakPower(EngineTorque);
 
     /// <summary>Elapsed-time estimate over 400 m from weight and peak power (s).</summary>
-    public float HaleEt400 => 5.825f * MathF.Cbrt(Mass * 2.20462f / (PeakPowerWatts / 745.7f));
+    public float HaleEt400 => 5.825f * MathF.Cbrt(PoundsPerHorsepower);
+
+    /// <summary>Trap-speed estimate at 400 m from weight and peak power (km/h).</summary>
+    public float HaleTrapKmh => 234f / MathF.Cbrt(PoundsPerHorsepower) * 1.609344f;
+
+    private float PoundsPerHorsepower => Mass * 2.20462f / (PeakPowerWatts / 745.7f);
 
     public VehicleSimulation CreateSimulation()
     {

@@ -5,6 +5,14 @@ namespace Redline.Vehicle.Tests;
 /// <summary>The three tuning references: economy hatchback, sports car and supercar. Fresh copies on every call.</summary>
 public static class ReferenceCars
 {
+    public static ReferenceCar ByName(string name) => name switch
+    {
+        "hatchback" => Hatchback(),
+        "sports car" => SportsCar(),
+        "supercar" => Supercar(),
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such reference car"),
+    };
+
     private static TorqueCurvePoint[] Curve() =>
     [
         new(0f, 0.40f),
@@ -27,7 +35,7 @@ public static class ReferenceCars
             MaxRpm = 6500f,
             LimiterDrop = 400f,
             EngineInertia = 0.2f,
-            EngineFriction = 35f,
+            EngineFriction = 50f,
             GearRatios = [3.45f, 2.05f, 1.25f, 0.95f, 0.78f],
             FinalDrive = 4.0f,
             DrivetrainEfficiency = 0.92f,
@@ -67,7 +75,7 @@ public static class ReferenceCars
             MaxRpm = 7200f,
             LimiterDrop = 400f,
             EngineInertia = 0.35f,
-            EngineFriction = 60f,
+            EngineFriction = 90f,
             GearRatios = [3.0f, 2.05f, 1.55f, 1.22f, 1.0f, 0.84f],
             FinalDrive = 3.6f,
             DrivetrainEfficiency = 0.92f,
@@ -107,7 +115,7 @@ public static class ReferenceCars
             MaxRpm = 8500f,
             LimiterDrop = 400f,
             EngineInertia = 0.45f,
-            EngineFriction = 80f,
+            EngineFriction = 130f,
             GearRatios = [3.1f, 2.2f, 1.7f, 1.28f, 1.05f, 0.9f, 0.78f],
             FinalDrive = 3.4f,
             DrivetrainEfficiency = 0.92f,
