@@ -1,0 +1,172 @@
+using System.Text.Json;
+
+namespace Redline.Engine;
+
+/// <summary>
+/// The preferences file: <c>{"version":1,"ints":{...},"floats":{...}}</c>. Ints and floats sit in
+/// separate objects so a float that happens to be whole never comes back as an int. Floats that JSON
+/// cannot hold as numbers are written as the strings "NaN", "Infinity" and "-Infinity".
+/// </summary>
+internal static class PreferencesFileFormat
+{
+    public const int Version = 1;
+
+    private const string NaNText = "NaN";
+    private const string PositiveInfinityText = "Infinity";
+    private const string NegativeInfinityText = "-Infinity";
+
+    public static byte[] Serialize(PreferenceValues values)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", Version);
+
+            // Sorted keys keep the file stable from one save to the next, which makes it easy to compare by eye.
+            writer.WriteStartObject("ints");
+            foreach (KeyValuePair<string, int> pair in values.Ints.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            {
+                writer.WriteNumber(pair.Key, pair.Value);
+            }
+
+            writer.WriteEndObject();
+
+            writer.WriteStartObject("floats");
+            foreach (KeyValuePair<string, float> pair in values.Floats.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+            {
+                float value = pair.Value;
+                if (float.IsFinite(value))
+                {
+                    writer.WriteNumber(pair.Key, value);
+                }
+                else
+                {
+                    writer.WriteString(pair.Key, float.IsNaN(value) ? NaNText : value > 0 ? PositiveInfinityText : NegativeInfinityText);
+                }
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads a whole file; on any fault returns null and says what was wrong, so nothing half-read is used.</summary>
+    public static PreferenceValues? Parse(byte[] bytes, out string problem)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException exception)
+        {
+            problem = $"not valid JSON: {exception.Message}";
+            return null;
+        }
+
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "the top level is not an object";
+                return null;
+            }
+
+            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out int versionNumber) || versionNumber != Version)
+            {
+                problem = $"\"version\" is missing or not {Version}";
+                return null;
+            }
+
+            var values = new PreferenceValues();
+            if (!ReadSection(root, "ints", values, ReadInt, out problem) || !ReadSection(root, "floats", values, ReadFloat, out problem))
+            {
+                return null;
+            }
+
+            problem = string.Empty;
+            return values;
+        }
+    }
+
+    private delegate bool ReadValue(PreferenceValues values, string key, JsonElement element);
+
+    private static bool ReadSection(JsonElement root, string name, PreferenceValues values, ReadValue read, out string problem)
+    {
+        if (!root.TryGetProperty(name, out JsonElement section))
+        {
+            problem = string.Empty;
+            return true;
+        }
+
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"\"{name}\" is not an object";
+            return false;
+        }
+
+        foreach (JsonProperty property in section.EnumerateObject())
+        {
+            // A key twice (in one section or in both) has no single meaning; refuse rather than guess.
+            if (values.HasKey(property.Name))
+            {
+                problem = $"key \"{property.Name}\" appears more than once";
+                return false;
+            }
+
+            if (!read(values, property.Name, property.Value))
+            {
+                problem = $"\"{name}\".\"{property.Name}\" is not a valid {(name == "ints" ? "32-bit integer" : "float")}";
+                return false;
+            }
+        }
+
+        problem = string.Empty;
+        return true;
+    }
+
+    private static bool ReadInt(PreferenceValues values, string key, JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int value))
+        {
+            return false;
+        }
+
+        values.SetInt(key, value);
+        return true;
+    }
+
+    private static bool ReadFloat(PreferenceValues values, string key, JsonElement element)
+    {
+        float value;
+        if (element.ValueKind == JsonValueKind.Number)
+        {
+            if (!element.TryGetSingle(out value) || !float.IsFinite(value))
+            {
+                return false;
+            }
+        }
+        else if (element.ValueKind == JsonValueKind.String)
+        {
+            switch (element.GetString())
+            {
+                case NaNText: value = float.NaN; break;
+                case PositiveInfinityText: value = float.PositiveInfinity; break;
+                case NegativeInfinityText: value = float.NegativeInfinity; break;
+                default: return false;
+            }
+        }
+        else
+        {
+            return false;
+        }
+
+        values.SetFloat(key, value);
+        return true;
+    }
+}

@@ -1,0 +1,86 @@
+namespace Redline.Engine;
+
+/// <summary>
+/// The running game's log: timestamped lines on the console (warnings and errors on stderr) and,
+/// when given a directory, appended to <c>redline.log</c> there.
+/// </summary>
+public sealed class GameLog : ILog
+{
+    public const string FileName = "redline.log";
+
+    private readonly TextWriter output;
+    private readonly TextWriter errorOutput;
+    private string? filePath;
+
+    /// <param name="directory">Where <c>redline.log</c> goes; null logs to the console only.</param>
+    /// <param name="output">Stands in for stdout (tests); null uses the console.</param>
+    /// <param name="errorOutput">Stands in for stderr (tests); null uses the console.</param>
+    public GameLog(string? directory = null, TextWriter? output = null, TextWriter? errorOutput = null)
+    {
+        this.output = output ?? Console.Out;
+        this.errorOutput = errorOutput ?? Console.Error;
+        if (!string.IsNullOrEmpty(directory))
+        {
+            filePath = Path.Combine(directory, FileName);
+        }
+    }
+
+    /// <summary>The log file being appended to; null once it proved unwritable or when none was given.</summary>
+    public string? FilePath => filePath;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    private void Write(LogLevel level, string message)
+    {
+        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{LevelName(level)}] {message}";
+        TextWriter console = level == LogLevel.Info ? output : errorOutput;
+        TryWriteLine(console, line);
+
+        if (filePath is null)
+        {
+            return;
+        }
+
+        try
+        {
+            string? directory = Path.GetDirectoryName(filePath);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            File.AppendAllText(filePath, line + Environment.NewLine);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            // Logging must never take the game down: drop the file and say so once.
+            string failedPath = filePath;
+            filePath = null;
+            TryWriteLine(errorOutput, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{LevelName(LogLevel.Warning)}] " +
+                $"Cannot write the log file '{failedPath}' ({exception.Message}); logging to the console only.");
+        }
+    }
+
+    private static void TryWriteLine(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (Exception exception) when (exception is IOException or ObjectDisposedException)
+        {
+            // A closed console (e.g. a detached terminal) is not worth a crash.
+        }
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN",
+        LogLevel.Error => "ERROR",
+        _ => "INFO",
+    };
+}

@@ -1,0 +1,148 @@
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Writes the player's progress, the tutorial flags and every car's levels and flags to the preferences store,
+/// and reads them back. Each value is its own entry; a key that is not there leaves the value in memory alone.
+/// </summary>
+public class SaveLoadManager
+{
+    /// <summary>
+    /// The manager the data assets save through. The game manager sets it when it creates its manager;
+    /// <see cref="Stats.Save"/> and <see cref="TutorialData.Save"/> need it.
+    /// </summary>
+    public static SaveLoadManager? instance;
+
+    // Game-wide keys. The strings are what players' devices already hold: never change them.
+    public string tutorialLaunch = "TutorialLaunch";
+    public string tutorialShift = "TutorialShift";
+    public string tutorialNitro = "TutorialNitro";
+    public string statsMoney = "StatsMoney";
+    public string statsRP = "StatsRP";
+    public string statsTier = "StatsTier";
+    public string statsCareer = "StatsCareer";
+    public string stats0To60 = "StatsTo60";
+    public string stats0To100 = "StatsTo100";
+    public string statsMaxSpeed = "StatsSpeed";
+    public string statsBest400 = "Stats400";
+    public string statsBest800 = "Stats800";
+    public string statsBest1600 = "Stats1600";
+    public string racesDriven = "RacesDriven";
+    public string rated = "Rated";
+
+    // Per-car key prefixes, followed directly by the car's name.
+    public string carEngine = "CarEngine";
+    public string carGearbox = "CarGearbox";
+    public string carWeight = "CarWeight";
+    public string carWheels = "CarWheels";
+    public string carNitro = "CarNitro";
+    public string carOwned = "CarOwned";
+    public string carSelected = "CarSelected";
+
+    private readonly IPreferencesStore? store;
+
+    /// <param name="store">The store to use; null means the running host's store, looked up at each use.</param>
+    public SaveLoadManager(IPreferencesStore? store = null)
+    {
+        this.store = store;
+    }
+
+    private IPreferencesStore Store => store ?? GameHost.Current.Prefs;
+
+    internal static SaveLoadManager Required =>
+        instance ?? throw new InvalidOperationException("No SaveLoadManager is set: the game manager must create one before player data is saved.");
+
+    public void SaveTutorial(TutorialData data)
+    {
+        var prefs = Store;
+        SetBool(prefs, tutorialLaunch, data.launchExplained);
+        SetBool(prefs, tutorialShift, data.shiftExplained);
+        SetBool(prefs, tutorialNitro, data.nitroExplained);
+    }
+
+    public void LoadTutorial(TutorialData data)
+    {
+        var prefs = Store;
+        data.launchExplained = GetBool(prefs, tutorialLaunch, data.launchExplained);
+        data.shiftExplained = GetBool(prefs, tutorialShift, data.shiftExplained);
+        data.nitroExplained = GetBool(prefs, tutorialNitro, data.nitroExplained);
+    }
+
+    public void SaveStats(Stats data)
+    {
+        var prefs = Store;
+        prefs.SetInt(statsMoney, data.money);
+        prefs.SetInt(statsRP, data.rp);
+        prefs.SetInt(statsTier, data.tier);
+        prefs.SetInt(statsCareer, data.careerRace);
+        prefs.SetFloat(statsMaxSpeed, data.maxSpeed);
+        prefs.SetFloat(stats0To60, data.best0To96);
+        prefs.SetFloat(stats0To100, data.best0To160);
+        prefs.SetFloat(statsBest400, data.best400Time);
+        prefs.SetFloat(statsBest800, data.best800Time);
+        prefs.SetFloat(statsBest1600, data.best1600Time);
+        prefs.SetInt(racesDriven, data.racesDriven);
+        prefs.SetInt(rated, data.rated);
+    }
+
+    public void LoadStats(Stats data)
+    {
+        var prefs = Store;
+        data.money = GetInt(prefs, statsMoney, data.money);
+        data.rp = GetInt(prefs, statsRP, data.rp);
+        data.tier = GetInt(prefs, statsTier, data.tier);
+        data.careerRace = GetInt(prefs, statsCareer, data.careerRace);
+        data.best0To96 = GetFloat(prefs, stats0To60, data.best0To96);
+        data.best0To160 = GetFloat(prefs, stats0To100, data.best0To160);
+        data.maxSpeed = GetFloat(prefs, statsMaxSpeed, data.maxSpeed);
+        data.best400Time = GetFloat(prefs, statsBest400, data.best400Time);
+        data.best800Time = GetFloat(prefs, statsBest800, data.best800Time);
+        data.best1600Time = GetFloat(prefs, statsBest1600, data.best1600Time);
+        data.racesDriven = GetInt(prefs, racesDriven, data.racesDriven);
+        data.rated = GetInt(prefs, rated, data.rated);
+    }
+
+    /// <summary>Stores the player's levels and the owned and selected flags of <paramref name="car"/>; the opponent's levels are never stored.</summary>
+    public void SaveCar(CarSetup car)
+    {
+        var prefs = Store;
+        string name = car.name;
+        CarUpgradeIndexes levels = car.playerIndexes;
+        prefs.SetInt(carEngine + name, levels.engineTorque);
+        prefs.SetInt(carGearbox + name, levels.shiftDelay);
+        prefs.SetInt(carWeight + name, levels.weight);
+        prefs.SetInt(carWheels + name, levels.slip);
+        prefs.SetInt(carNitro + name, levels.nitro);
+        SetBool(prefs, carOwned + name, car.isOwned);
+        SetBool(prefs, carSelected + name, car.isSelected);
+    }
+
+    public void LoadCar(CarSetup car)
+    {
+        var prefs = Store;
+        string name = car.name;
+        CarUpgradeIndexes levels = car.playerIndexes;
+        car.isOwned = GetBool(prefs, carOwned + name, car.isOwned);
+        car.isSelected = GetBool(prefs, carSelected + name, car.isSelected);
+        // The top-speed level has no entry of its own: it always moves with the engine level.
+        levels.engineTorque = GetInt(prefs, carEngine + name, levels.engineTorque);
+        levels.topSpeed = GetInt(prefs, carEngine + name, levels.topSpeed);
+        levels.shiftDelay = GetInt(prefs, carGearbox + name, levels.shiftDelay);
+        levels.weight = GetInt(prefs, carWeight + name, levels.weight);
+        levels.slip = GetInt(prefs, carWheels + name, levels.slip);
+        levels.nitro = GetInt(prefs, carNitro + name, levels.nitro);
+    }
+
+    // A value of the wrong kind under a key reads as the caller's default, so it too leaves memory alone.
+    private static int GetInt(IPreferencesStore prefs, string key, int current) =>
+        prefs.HasKey(key) ? prefs.GetInt(key, current) : current;
+
+    private static float GetFloat(IPreferencesStore prefs, string key, float current) =>
+        prefs.HasKey(key) ? prefs.GetFloat(key, current) : current;
+
+    private static bool GetBool(IPreferencesStore prefs, string key, bool current) =>
+        prefs.HasKey(key) ? prefs.GetInt(key, current ? 1 : 0) != 0 : current;
+
+    private static void SetBool(IPreferencesStore prefs, string key, bool value) => prefs.SetInt(key, value ? 1 : 0);
+}

@@ -1,0 +1,19 @@
+namespace Redline.Game;
+
+/// <summary>
+/// Game-wide settings and per-tier tables. Nothing here is stored: every run starts from the authored values,
+/// and what the code writes (language, sound switch) lasts until the game ends.
+/// </summary>
+public class Settings
+{
+    /// <summary>Name (<see cref="CarSetup.name"/>) of the player's car while none is selected; resolved to the car by the content loader.</summary>
+    public string playerDefaultName = "";
+    /// <summary>Name (<see cref="CarSetup.name"/>) of the opponent's car while none is chosen; resolved to the car by the content loader.</summary>
+    public string aiDefaultName = "";
+    public Localizer.Languages language = Localizer.Languages.English;
+    public bool sounds = true;
+    /// <summary>Custom-race reward tables, indexed directly by tier number (so entry 0 is never used by a car of tier 1 or more).</summary>
+    public CustomRewards[] tierCustomRewards = [];
+    /// <summary>Bet options, indexed directly by tier number like <see cref="tierCustomRewards"/>.</summary>
+    public Bet[] tierBets = [];
+}

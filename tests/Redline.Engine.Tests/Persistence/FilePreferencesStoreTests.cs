@@ -1,0 +1,281 @@
+using System.Text;
+
+namespace Redline.Engine.Tests;
+
+public sealed class FilePreferencesStoreTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2024, 5, 17, 12, 30, 45, DateTimeKind.Utc);
+
+    private readonly TempDirectory folder = new();
+    private readonly MemoryLog log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string PrefsPath => folder.File(FilePreferencesStore.DefaultFileName);
+
+    private string TempPath => PrefsPath + ".tmp";
+
+    private FilePreferencesStore Open() => new(folder.Path, log);
+
+    private FilePreferencesStore Open(ScriptedFileSystem files) =>
+        new(folder.Path, log, FilePreferencesStore.DefaultFileName, files, () => Noon);
+
+    [Fact]
+    public void Values_survive_a_commit_and_a_new_store_bit_for_bit()
+    {
+        float[] floats =
+        {
+            0.1f, 1f / 3f, 3f, -0f, float.Epsilon, 1e-40f, float.MaxValue, float.MinValue,
+            16777216f, 123.456f, float.NaN, float.PositiveInfinity, float.NegativeInfinity,
+        };
+        int[] ints = { 0, -1, 1, int.MinValue, int.MaxValue };
+        // Keys like the game's (prefix + car name) plus characters JSON must escape.
+        string[] awkwardKeys = { "CarEngineVortex \"GT\"", "Stats\\400", "Zdeněk's car", "line\nbreak" };
+
+        var store = Open();
+        for (int i = 0; i < floats.Length; i++)
+        {
+            store.SetFloat("float" + i, floats[i]);
+        }
+
+        for (int i = 0; i < ints.Length; i++)
+        {
+            store.SetInt("int" + i, ints[i]);
+        }
+
+        foreach (string key in awkwardKeys)
+        {
+            store.SetInt(key, key.Length);
+        }
+
+        store.Commit();
+
+        var reopened = Open();
+        for (int i = 0; i < floats.Length; i++)
+        {
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(reopened.GetFloat("float" + i, 99f)));
+        }
+
+        for (int i = 0; i < ints.Length; i++)
+        {
+            Assert.Equal(ints[i], reopened.GetInt("int" + i, 99));
+        }
+
+        foreach (string key in awkwardKeys)
+        {
+            Assert.Equal(key.Length, reopened.GetInt(key));
+        }
+
+        // A whole float must stay a float, not turn into an int on the way through JSON.
+        Assert.Equal(-5, reopened.GetInt("float2", -5));
+        Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Only_a_commit_after_a_change_writes_the_file()
+    {
+        var files = new ScriptedFileSystem();
+        var store = Open(files);
+        store.SetInt("StatsMoney", 500);
+        store.SetFloat("Stats400", 11.25f);
+
+        Assert.False(File.Exists(PrefsPath));
+        Assert.False(Open().HasKey("StatsMoney"));
+
+        store.Commit();
+        Assert.Equal(1, files.Writes);
+        Assert.Equal(500, Open().GetInt("StatsMoney"));
+
+        // The game saves whole groups whatever changed; rewriting the same values is not a change.
+        store.Commit();
+        store.SetInt("StatsMoney", 500);
+        store.SetFloat("Stats400", 11.25f);
+        store.DeleteKey("NeverStored");
+        store.Commit();
+        Assert.Equal(1, files.Writes);
+        Assert.False(store.HasPendingChanges);
+
+        // Same number, other kind: that is a change.
+        store.SetFloat("StatsMoney", 500f);
+        store.Commit();
+        Assert.Equal(2, files.Writes);
+        Assert.Equal(500f, Open().GetFloat("StatsMoney"));
+    }
+
+    [Fact]
+    public void A_write_killed_before_the_rename_leaves_the_old_complete_file()
+    {
+        var first = Open();
+        first.SetInt("StatsMoney", 100);
+        first.SetInt("StatsTier", 1);
+        first.Commit();
+        byte[] before = File.ReadAllBytes(PrefsPath);
+
+        var files = new ScriptedFileSystem { KillAfterTempWritten = true };
+        var dying = Open(files);
+        dying.SetInt("StatsMoney", 999);
+        dying.SetInt("StatsTier", 2);
+        dying.Commit();
+
+        // The new contents got as far as the temp file and no further.
+        Assert.True(File.Exists(TempPath));
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+
+        var restarted = Open();
+        Assert.Equal(100, restarted.GetInt("StatsMoney"));
+        Assert.Equal(1, restarted.GetInt("StatsTier"));
+        Assert.False(File.Exists(TempPath));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stale_temp_file_is_ignored_and_removed(bool withMainFile)
+    {
+        if (withMainFile)
+        {
+            var earlier = Open();
+            earlier.SetInt("StatsRP", 7);
+            earlier.Commit();
+        }
+
+        // What a write cut off halfway leaves behind.
+        File.WriteAllText(TempPath, "{\"version\":1,\"ints\":{\"StatsRP\":12");
+
+        var store = Open();
+
+        Assert.Equal(withMainFile ? 7 : 0, store.GetInt("StatsRP"));
+        Assert.False(File.Exists(TempPath));
+        Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"version\":1,\"ints\":{\"StatsMoney\":5")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ints\":{\"StatsMoney\":5}}")]
+    [InlineData("{\"version\":2,\"ints\":{}}")]
+    [InlineData("{\"version\":1,\"ints\":[]}")]
+    [InlineData("{\"version\":1,\"ints\":{\"StatsMoney\":\"5\"}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"StatsMoney\":5.5}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"StatsMoney\":3000000000}}")]
+    [InlineData("{\"version\":1,\"floats\":{\"Stats400\":true}}")]
+    [InlineData("{\"version\":1,\"floats\":{\"Stats400\":\"fast\"}}")]
+    [InlineData("{\"version\":1,\"floats\":{\"Stats400\":1e39}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"Rated\":1},\"floats\":{\"Rated\":1}}")]
+    [InlineData("{\"version\":1,\"ints\":{\"Rated\":1,\"Rated\":2}}")]
+    public void A_damaged_file_is_moved_aside_untouched_and_the_store_starts_empty(string content)
+    {
+        byte[] damaged = Encoding.UTF8.GetBytes(content);
+        File.WriteAllBytes(PrefsPath, damaged);
+        string aside = PrefsPath + ".corrupt-20240517-123045";
+
+        var store = Open(new ScriptedFileSystem());
+
+        Assert.False(store.HasKey("StatsMoney"));
+        Assert.False(store.HasKey("Rated"));
+        LogEntry warning = Assert.Single(log.Lines, line => line.Level == LogLevel.Warning);
+        Assert.Contains(PrefsPath, warning.Message);
+        Assert.Contains(aside, warning.Message);
+
+        // Saving afterwards writes a fresh file and leaves the damaged bytes where they were moved.
+        store.SetInt("StatsMoney", 42);
+        store.Commit();
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Equal(42, Open().GetInt("StatsMoney"));
+    }
+
+    [Fact]
+    public void Two_damaged_files_in_the_same_second_get_different_names()
+    {
+        byte[] firstBytes = Encoding.UTF8.GetBytes("first {");
+        byte[] secondBytes = Encoding.UTF8.GetBytes("second {");
+
+        File.WriteAllBytes(PrefsPath, firstBytes);
+        Open(new ScriptedFileSystem());
+        File.WriteAllBytes(PrefsPath, secondBytes);
+        Open(new ScriptedFileSystem());
+
+        string[] asides = Directory.GetFiles(folder.Path, "preferences.json.corrupt-*").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, asides.Length);
+        Assert.Equal(firstBytes, File.ReadAllBytes(asides[0]));
+        Assert.Equal(secondBytes, File.ReadAllBytes(asides[1]));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_is_never_overwritten()
+    {
+        byte[] damaged = Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"StatsMoney\":");
+        File.WriteAllBytes(PrefsPath, damaged);
+
+        var store = Open(new ScriptedFileSystem { FailMoves = true });
+        store.SetInt("StatsMoney", 42);
+        store.Commit();
+
+        Assert.Equal(damaged, File.ReadAllBytes(PrefsPath));
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains(PrefsPath));
+        Assert.Equal(42, store.GetInt("StatsMoney"));
+    }
+
+    [Fact]
+    public void A_failed_commit_reports_once_keeps_the_changes_and_succeeds_later()
+    {
+        var files = new ScriptedFileSystem { FailingWrites = 3 };
+        var store = Open(files);
+        store.SetInt("StatsMoney", 250);
+
+        store.Commit();
+        store.SetFloat("StatsSpeed", 201.5f);
+        store.Commit();
+        store.Commit();
+
+        Assert.Single(log.Lines, line => line.Level == LogLevel.Error);
+        Assert.True(store.HasPendingChanges);
+        Assert.False(File.Exists(PrefsPath));
+        Assert.False(File.Exists(TempPath));
+
+        store.Commit();
+
+        Assert.False(store.HasPendingChanges);
+        var reopened = Open();
+        Assert.Equal(250, reopened.GetInt("StatsMoney"));
+        Assert.Equal(201.5f, reopened.GetFloat("StatsSpeed"));
+    }
+
+    [Fact]
+    public void Delete_all_then_commit_leaves_an_empty_store_on_disk()
+    {
+        var store = Open();
+        store.SetInt("StatsMoney", 10);
+        store.SetFloat("Stats800", 20.5f);
+        store.SetInt("CarOwnedVortex", 1);
+        store.Commit();
+
+        store.DeleteKey("CarOwnedVortex");
+        store.Commit();
+        Assert.False(Open().HasKey("CarOwnedVortex"));
+        Assert.True(Open().HasKey("StatsMoney"));
+
+        store.DeleteAll();
+        Assert.True(store.HasPendingChanges);
+        store.Commit();
+
+        var reopened = Open();
+        Assert.False(reopened.HasKey("StatsMoney"));
+        Assert.False(reopened.HasKey("Stats800"));
+        Assert.Equal(-1, reopened.GetInt("StatsMoney", -1));
+    }
+
+    [Fact]
+    public void Default_directory_follows_an_absolute_xdg_data_home_only()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "home-of-someone");
+        string xdg = Path.Combine(Path.GetTempPath(), "xdg-data");
+        string fallback = Path.Combine(home, ".local", "share", "redline");
+
+        Assert.Equal(Path.Combine(xdg, "redline"), FilePreferencesStore.DefaultDirectory(xdg, home));
+        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory(null, home));
+        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("", home));
+        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("relative/data", home));
+    }
+}

@@ -1,0 +1,53 @@
+namespace Redline.Engine.Tests;
+
+public sealed class GameLogTests : IDisposable
+{
+    private readonly TempDirectory folder = new();
+    private readonly StringWriter output = new();
+    private readonly StringWriter errors = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Lines_carry_a_level_and_go_to_the_right_stream_and_the_file()
+    {
+        var log = new GameLog(folder.Path, output, errors);
+
+        log.Info("scene MainMenu loaded");
+        log.Warning("missing text key");
+        log.Error("cannot save");
+
+        Assert.Contains("[INFO] scene MainMenu loaded", output.ToString());
+        Assert.DoesNotContain("missing text key", output.ToString());
+        Assert.Contains("[WARN] missing text key", errors.ToString());
+        Assert.Contains("[ERROR] cannot save", errors.ToString());
+
+        string[] fileLines = File.ReadAllLines(folder.File(GameLog.FileName));
+        Assert.Equal(3, fileLines.Length);
+        Assert.EndsWith("[INFO] scene MainMenu loaded", fileLines[0]);
+        Assert.EndsWith("[ERROR] cannot save", fileLines[2]);
+        // Each line starts with its date and time.
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", fileLines[0]);
+
+        // A later run appends instead of starting over.
+        new GameLog(folder.Path, output, errors).Info("second run");
+        Assert.Equal(4, File.ReadAllLines(folder.File(GameLog.FileName)).Length);
+    }
+
+    [Fact]
+    public void An_unwritable_log_file_falls_back_to_the_console()
+    {
+        // A file where the directory should be: the log cannot be created there.
+        string blocker = folder.File("not-a-directory");
+        File.WriteAllText(blocker, "");
+        var log = new GameLog(blocker, output, errors);
+
+        log.Info("first");
+        log.Info("second");
+
+        Assert.Null(log.FilePath);
+        Assert.Contains("first", output.ToString());
+        Assert.Contains("second", output.ToString());
+        Assert.Single(errors.ToString().Split('\n'), line => line.Contains("logging to the console only"));
+    }
+}
