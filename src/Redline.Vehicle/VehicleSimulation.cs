@@ -1,3 +1,5 @@
+using Redline.Engine;
+
 namespace Redline.Vehicle;
 
 /// <summary>
@@ -58,14 +60,24 @@ public sealed class VehicleSimulation
     private int gear;
     private bool shifting;
 
+    private VehicleParameters parameters;
+
     public VehicleSimulation(VehicleParameters parameters)
     {
         ArgumentNullException.ThrowIfNull(parameters);
-        Parameters = parameters;
+        this.parameters = parameters;
     }
 
     /// <summary>The car's authored description; read every sub-step, so edits take effect at once.</summary>
-    public VehicleParameters Parameters { get; }
+    public VehicleParameters Parameters
+    {
+        get => parameters;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            parameters = value;
+        }
+    }
 
     // Settings the game writes before a race.
 
@@ -85,7 +97,7 @@ public sealed class VehicleSimulation
     public float Mass { get; set; } = 1450f;
 
     /// <summary>Longitudinal friction curve of the driven wheels.</summary>
-    public FrictionCurve ForwardFriction { get; set; } = new(0.12f, 1.25f, 0.6f, 0.9f, 1f);
+    public WheelFrictionCurve ForwardFriction { get; set; } = TyreFriction.Curve(0.12f, 1.25f, 0.6f, 0.9f, 1f);
 
     // Inputs.
 
@@ -253,8 +265,8 @@ public sealed class VehicleSimulation
         float radius = p.WheelRadius;
         float slipReference = MathF.Max(speed, SlipSpeedFloor);
         float slip = (wheelOmega * radius - speed) / slipReference;
-        FrictionCurve curve = ForwardFriction;
-        float grip = curve.Evaluate(slip, out float gripSlope);
+        WheelFrictionCurve curve = ForwardFriction;
+        float grip = TyreFriction.Grip(curve, slip, out float gripSlope);
         float force = grip * load;
         // Force gained per rad/s of wheel speed: lets the wheel update be implicit, which keeps a light wheel
         // on a stiff tyre stable. A falling curve stays explicit (that instability is real wheel spin).

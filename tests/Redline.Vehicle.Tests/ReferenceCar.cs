@@ -1,3 +1,4 @@
+using Redline.Engine;
 using Redline.Vehicle;
 
 namespace Redline.Vehicle.Tests;
@@ -12,7 +13,7 @@ public sealed class ReferenceCar
     public float ShiftDelay { get; set; }
     public float NitroReserve { get; set; }
     public float Mass { get; set; }
-    public FrictionCurve ForwardFriction { get; set; }
+    public WheelFrictionCurve ForwardFriction { get; set; }
 
     public float PeakPowerWatts => Parameters.PeakPower(EngineTorque);
 

@@ -1,3 +1,4 @@
+using Redline.Engine;
 using Redline.Vehicle;
 
 namespace Redline.Vehicle.Tests;
@@ -62,7 +63,7 @@ public static class ReferenceCars
         ShiftDelay = 0.35f,
         NitroReserve = 0f,
         Mass = 1150f,
-        ForwardFriction = new FrictionCurve(0.12f, 1.05f, 0.6f, 0.8f, 1f),
+        ForwardFriction = TyreFriction.Curve(0.12f, 1.05f, 0.6f, 0.8f, 1f),
     };
 
     public static ReferenceCar SportsCar() => new()
@@ -102,7 +103,7 @@ public static class ReferenceCars
         ShiftDelay = 0.25f,
         NitroReserve = 0f,
         Mass = 1450f,
-        ForwardFriction = new FrictionCurve(0.12f, 1.25f, 0.6f, 0.9f, 1f),
+        ForwardFriction = TyreFriction.Curve(0.12f, 1.25f, 0.6f, 0.9f, 1f),
     };
 
     public static ReferenceCar Supercar() => new()
@@ -142,6 +143,6 @@ public static class ReferenceCars
         ShiftDelay = 0.2f,
         NitroReserve = 0f,
         Mass = 1600f,
-        ForwardFriction = new FrictionCurve(0.12f, 1.2f, 0.6f, 0.9f, 1f),
+        ForwardFriction = TyreFriction.Curve(0.12f, 1.2f, 0.6f, 0.9f, 1f),
     };
 }

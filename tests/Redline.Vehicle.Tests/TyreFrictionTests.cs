@@ -1,10 +1,11 @@
+using Redline.Engine;
 using Redline.Vehicle;
 
 namespace Redline.Vehicle.Tests;
 
-public class FrictionCurveTests
+public class TyreFrictionTests
 {
-    private static readonly FrictionCurve Tyre = new(0.1f, 1.2f, 0.5f, 0.8f, 1.5f);
+    private static readonly WheelFrictionCurve Tyre = TyreFriction.Curve(0.1f, 1.2f, 0.5f, 0.8f, 1.5f);
 
     [Theory]
     [InlineData(0f, 0f)]
@@ -17,7 +18,7 @@ public class FrictionCurveTests
     [InlineData(-3f, -0.8f * 1.5f)]
     public void GripFollowsTheCurveTimesStiffness(float slip, float expected)
     {
-        Assert.Equal(expected, Tyre.Evaluate(slip), 4);
+        Assert.Equal(expected, TyreFriction.Grip(Tyre, slip), 4);
     }
 
     [Theory]
@@ -29,19 +30,19 @@ public class FrictionCurveTests
     [InlineData(-0.02f, 1)]
     public void SlopeRisesToThePeakFallsToTheAsymptoteAndIsFlatBeyond(float slip, int expectedSign)
     {
-        Tyre.Evaluate(slip, out float slope);
+        TyreFriction.Grip(Tyre, slip, out float slope);
         Assert.Equal(expectedSign, MathF.Abs(slope) < 1e-4f ? 0 : MathF.Sign(slope));
     }
 
     [Fact]
     public void SmallerExtremumSlipReachesPeakGripSooner()
     {
-        var stock = new FrictionCurve(0.12f, 1.2f, 0.6f, 0.9f, 1f);
+        var stock = TyreFriction.Curve(0.12f, 1.2f, 0.6f, 0.9f, 1f);
         var upgraded = stock;
         upgraded.ExtremumSlip = 0.08f;
 
-        Assert.Equal(1.2f, upgraded.Evaluate(0.08f), 4);
-        Assert.True(stock.Evaluate(0.08f) < 1.15f);
-        Assert.True(upgraded.Evaluate(0.04f) > stock.Evaluate(0.04f));
+        Assert.Equal(1.2f, TyreFriction.Grip(upgraded, 0.08f), 4);
+        Assert.True(TyreFriction.Grip(stock, 0.08f) < 1.15f);
+        Assert.True(TyreFriction.Grip(upgraded, 0.04f) > TyreFriction.Grip(stock, 0.04f));
     }
 }
