@@ -67,7 +67,7 @@ public sealed class VehicleParameters
     /// <summary>Distance between the axles (m).</summary>
     public float Wheelbase { get; set; } = 2.6f;
 
-    /// <summary>Time the launch clutch takes from open to fully closed (s).</summary>
+    /// <summary>Time the launch clutch takes from its bite to fully closed (s).</summary>
     public float ClutchEngageTime { get; set; } = 0.15f;
 
     /// <summary>Engagement the launch clutch jumps to when it starts closing (0..1), as a driver lets it bite.</summary>
@@ -84,7 +84,7 @@ public sealed class VehicleParameters
     /// </summary>
     public float ClutchGrabRpm { get; set; } = 6240f;
 
-    /// <summary>Whether engine torque is trimmed when the driven wheels slip past the tyre's peak.</summary>
+    /// <summary>Whether engine torque is trimmed as the driven wheels' slip nears the tyre's peak, so full throttle does not spin them.</summary>
     public bool TractionControl { get; set; } = true;
 
     /// <summary>

@@ -5,7 +5,9 @@ namespace Redline.Vehicle;
 /// <summary>
 /// Longitudinal physics of one car: engine, launch clutch, gearbox, driven wheels, tyres, body and nitro,
 /// advanced in about 1 ms sub-steps. Knows nothing of races or scenes; the game writes settings and inputs
-/// and reads the state back. Step never allocates.
+/// and reads the state back. Nobody works a clutch pedal or feathers the throttle in a race, so the launch
+/// clutch grabs by engine speed and a traction control keeps full throttle from spinning the tyres away.
+/// Step never allocates.
 /// </summary>
 public sealed class VehicleSimulation
 {
@@ -107,7 +109,7 @@ public sealed class VehicleSimulation
     /// <summary>Brake pedal, 0..1.</summary>
     public float Brake { get; set; }
 
-    /// <summary>Handbrake, 0..1; above half it holds the car and keeps the launch clutch open.</summary>
+    /// <summary>Handbrake, 0..1: brakes like the pedal, and above half keeps the launch clutch open.</summary>
     public float Handbrake { get; set; }
 
     /// <summary>Nitro button, 0..1.</summary>
