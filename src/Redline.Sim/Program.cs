@@ -145,29 +145,21 @@ public static class Program
         for (int i = 0; i < races; i++)
         {
             var driver = new ScriptedDriver(DriverStyle.Perfect, world.Random);
-            long before = 0;
+            long last = 0;
             bool measuring = false;
-            int measured = 0;
             world.Run(car, world.Cars.aiDefault, RaceDistances.Meters400, RaceDifficulties.Pro, () =>
             {
                 driver.BeforeFrame();
-                // Steady state: the racing frames, once scene loading and the first racing frame are behind.
+                // Steady state: racing frames once the first half second is behind (scene load and start excluded).
+                long now = GC.GetAllocatedBytesForCurrentThread();
                 bool racing = LevelManager.instance?.raceState == RaceStates.Racing && LevelManager.instance.timer > 0.5f;
-                if (racing && !measuring)
+                if (racing && measuring)
                 {
-                    measuring = true;
-                    before = GC.GetAllocatedBytesForCurrentThread();
+                    steadyBytes += now - last;
+                    steadyFrames++;
                 }
-                else if (racing)
-                {
-                    measured++;
-                }
-                else if (measuring)
-                {
-                    measuring = false;
-                    steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                    steadyFrames += measured;
-                }
+                measuring = racing;
+                last = GC.GetAllocatedBytesForCurrentThread();
             });
         }
         clock.Stop();

@@ -11,6 +11,7 @@ public sealed class RaceWorld
 {
     public const string RaceSceneName = "DragStripDay";
     private const string BootScene = "Boot";
+    private const float NormalFixedStep = 0.02f;
 
     public RaceWorld(string contentRoot, int seed)
     {
@@ -24,12 +25,11 @@ public sealed class RaceWorld
         Host.Scenes.Register(BootScene, _ =>
         {
             var services = new GameObject("Game Services");
-            services.AddComponent<GameManager>();
+            var gm = services.AddComponent<GameManager>();
+            gm.settings.playerDefault = Templates[Cars.playerDefault];
+            gm.settings.aiDefault = Templates[Cars.aiDefault];
             services.AddComponent<EventManager>();
-            var inventory = services.AddComponent<Inventory>();
-            inventory.cars = Templates.Values.ToArray();
-            inventory.playerDefault = Templates[Cars.playerDefault];
-            inventory.aiDefault = Templates[Cars.aiDefault];
+            services.AddComponent<Inventory>().cars = Templates.Values.ToArray();
         });
         RaceScene.Register(Host.Scenes, RaceSceneName, RaceSceneStyle.Day);
         Host.LoadSceneNow(BootScene);
@@ -64,7 +64,9 @@ public sealed class RaceWorld
         inventory.SetUpgradesForAI(opponentLevels ?? new CarUpgradeIndexes());
         GameManager.instance!.raceParameters = new RaceParameters { distance = distance, difficulty = difficulty, type = RaceTypes.Custom };
 
+        // A race that ended inside the slow-motion finish leaves the clock slowed; every race starts at normal speed.
         Host.Time.TimeScale = 1f;
+        Host.Time.FixedDeltaTime = NormalFixedStep;
         Host.LoadSceneNow(RaceSceneName, frameSeconds);
         var level = LevelManager.instance!;
         var outcome = new RaceOutcome();
@@ -97,7 +99,8 @@ public sealed class RaceWorld
                 if (!trapTaken && level.racers[0]?.state == RaceStates.Finished)
                 {
                     trapTaken = true;
-                            }
+                    outcome.PlayerTrapKmh = level.racers[0].car.SpeedKmh;
+                }
             }
             outcome.Frames = frames;
             if (level.raceState != RaceStates.Finished) throw new InvalidOperationException($"the race did not finish within {frames} frames");

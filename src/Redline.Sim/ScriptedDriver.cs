@@ -19,6 +19,9 @@ public sealed class ScriptedDriver
     private int _shifts;
     private float _firstShiftTime = -1f;
     private bool _nitroFired;
+    private float _lastRpm;
+    private float _riseRate = 1000f;
+    private float _limiterSince = -1f;
 
     public ScriptedDriver(DriverStyle style, GameRandom random, bool useNitro = true, float? launchOffset = null, float? shiftOffsetPercent = null)
     {
@@ -81,11 +84,24 @@ public sealed class ScriptedDriver
                 }
                 int gear = vc.CurrentGear;
                 float timer = LevelManager.instance?.timer ?? 0f;
+                float rpmNow = vc.EngineRpm;
+                float dt = Redline.Engine.GameHost.Current.Time.DeltaTime;
+                if (dt > 0 && rpmNow > _lastRpm && !vc.RevLimiterActive) _riseRate = (rpmNow - _lastRpm) / dt;
+                _lastRpm = rpmNow;
                 if (!vc.ShiftInProgress && gear + 1 < vc.GearCount)
                 {
                     float point = car.idealShiftRPM[gear] + _shiftOffset;
-                    if (vc.EngineRpm >= Math.Min(point, vc.MaxRpm - 10f) || (vc.RevLimiterActive && _shiftOffset >= 0))
+                    bool due = rpmNow >= point;
+                    if (!due && point > vc.MaxRpm - 10f && (rpmNow >= vc.MaxRpm - 10f || vc.RevLimiterActive))
                     {
+                        // A shift point above the limiter: hold on the limiter as long as the engine would
+                        // have needed to climb the rest of the way.
+                        if (_limiterSince < 0) _limiterSince = timer;
+                        due = timer - _limiterSince >= (point - vc.MaxRpm) / Math.Max(_riseRate, 1f);
+                    }
+                    if (due)
+                    {
+                        _limiterSince = -1f;
                         pc.ShiftUp();
                         _shifts++;
                         if (_firstShiftTime < 0) _firstShiftTime = timer;

@@ -186,6 +186,12 @@ public sealed class VehicleSimulation
     /// <summary>Speed of the driven wheels (RPM).</summary>
     public float WheelRpm => wheelOmega / RpmToRadians;
 
+    /// <summary>Puts the engine at <paramref name="rpm"/> at once (tools and tests that need a given state).</summary>
+    public void SetEngineRpm(float rpm) => engineOmega = MathF.Max(0f, rpm) * RpmToRadians;
+
+    /// <summary>Sets the launch value at once, 0..1 (tools and tests).</summary>
+    public void SetLaunchValue(float value) => LaunchValue = Math.Clamp(value, 0f, 1f);
+
     /// <summary>Distance travelled (m); the game may reset it.</summary>
     public float Distance { get; set; }
 

@@ -1,3 +1,4 @@
+using Redline.Engine;
 using Redline.Vehicle;
 
 namespace Redline.Game;
@@ -14,6 +15,8 @@ public class CarDefinition
     public CarUpgradePrices rps = new();
     public CarUpgradeIndexes aiIndexes = new();
     public VehicleParameters vehicle = new();
+    /// <summary>The tyres' forward friction curve; the grip upgrade replaces its extremum slip each race.</summary>
+    public WheelFrictionCurve tyre = new() { ExtremumSlip = 0.12f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.85f, Stiffness = 1f };
     public CarLook look = new();
 
     /// <summary>The data asset every copy of this model shares.</summary>

@@ -25,9 +25,9 @@ public class CarBehaviour : Component
     public RaceStates state { get; private set; }
     public float remainingDistance { get; private set; } = float.PositiveInfinity;
     public float finishTime { get; internal set; }
-    public float acc0To96 { get; private set; }
+    public float acc0To96 { get; internal set; }
     public float acc0to160 { get; private set; }
-    public float topSpeedReached { get; private set; }
+    public float topSpeedReached { get; internal set; }
     public float minIdealStartRPM { get; private set; }
     public float maxIdealStartRPM { get; private set; }
     public float[] idealShiftRPM { get; private set; } = Array.Empty<float>();

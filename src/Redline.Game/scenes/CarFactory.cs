@@ -42,6 +42,7 @@ public static class CarFactory
             var w = GameObject.CreateChild(go, name, new Vector3(x, look.wheelRadius, z));
             var wc = w.AddComponent<WheelCollider>();
             wc.Radius = look.wheelRadius;
+            wc.ForwardFriction = def.tyre;
             bool rear = z < 0;
             wc.Driven = allWheel || rear == def.vehicle.RearWheelDrive;
         }

@@ -14,6 +14,7 @@ public static class RaceScene
     public const float RunOff = 500f;
     public const int PlayerCarLayer = 8;
     public const int OpponentCarLayer = 9;
+    private const float FinishDepth = 0.05f;
 
     /// <summary>Adds the visible strip, scenery and lights (desktop); the style says day or night.</summary>
     public static Action<Scene, RaceSceneStyle, LevelManager>? Dress { get; set; }
@@ -79,8 +80,10 @@ public static class RaceScene
         go.Transform.Position = new Vector3(0, 1.5f, z);
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        // Thin, so the backwards cast at the finish measures the overshoot past the line itself.
-        box.Size = new Vector3(LaneOffset * 4f, 3f, 0.05f);
+        // Thin, with its far face on the line, so the backwards cast at the finish measures the overshoot
+        // past the line itself.
+        box.Size = new Vector3(LaneOffset * 4f, 3f, FinishDepth);
+        box.Center = new Vector3(0, 0, -FinishDepth / 2f);
         return go;
     }
 }

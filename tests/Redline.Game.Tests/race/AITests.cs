@@ -50,9 +50,8 @@ public class AITests
     [Fact]
     public void The_opponent_leaves_the_throttle_alone_until_three_seconds_are_left()
     {
-        var f = new RaceFixture();
-        f.Level.countdownTimer = 5f;
-        f.RunUntil(() => f.Level.raceState == RaceStates.Ready);
+        var f = new RaceFixture(level: l => l.countdownTimer = 5f);
+        Assert.Equal(RaceStates.Ready, f.Level.raceState);
         f.RunUntil(() => f.Level.countdownTimer < 3.5f);
         Assert.Equal(0f, f.Opponent.gas);
         f.RunUntil(() => f.Level.countdownTimer < 2.9f);
@@ -79,13 +78,12 @@ public class AITests
         var f = new RaceFixture();
         f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
         var ai = AI.instance!;
-        ai.nitroTime = 0f;
-        f.Host.Tick(1f / 60f);
+        ai.nitroTime = -1f; // due already
         var vc = ai.controller!;
-        vc.Simulation.SetEngineRpmForTest(vc.MaxRpm - 1200f);
+        vc.Simulation.SetEngineRpm(vc.MaxRpm - 1200f);
         ai.RacingStateUpdate();
         Assert.Equal(0f, f.Opponent.boost);
-        vc.Simulation.SetEngineRpmForTest(vc.MaxRpm - 1300f);
+        vc.Simulation.SetEngineRpm(vc.MaxRpm - 1300f);
         ai.RacingStateUpdate();
         Assert.Equal(1f, f.Opponent.boost);
         Assert.True(float.IsPositiveInfinity(ai.nitroTime));

@@ -32,8 +32,8 @@ public class CarBehaviourTests
         var f = new RaceFixture(tune: d => { d.vehicle.MaxRpm = 7000; d.vehicle.MinRpm = 900; });
         f.RunUntil(() => f.Level.raceState == RaceStates.Ready);
         var car = f.Player;
-        car.car.Simulation.SetEngineRpmForTest(rpm);
-        car.car.Simulation.SetLaunchValueForTest(launchValue);
+        car.car.Simulation.SetEngineRpm(rpm);
+        car.car.Simulation.SetLaunchValue(launchValue);
         car.CalculateGasMargin();
         Assert.Equal(expected, car.gasMargin, 5);
     }
@@ -44,7 +44,7 @@ public class CarBehaviourTests
         var f = new RaceFixture(tune: d => { d.vehicle.MaxRpm = 7000; });
         f.RunUntil(() => f.Level.raceState == RaceStates.Ready);
         var car = f.Player;
-        car.car.Simulation.SetEngineRpmForTest(7000f);
+        car.car.Simulation.SetEngineRpm(7000f);
         car.CalculateGasMargin();
         Assert.Equal(0.5f, car.gasMargin, 5);
         f.Host.Tick(0.1f); // a slow frame still takes off one fixed step
@@ -75,10 +75,10 @@ public class CarBehaviourTests
         var f = new RaceFixture(tune: d => d.vehicle.GearRatios = new[] { 2.5f });
         f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
         var car = f.Player;
-        car.car.Simulation.SetEngineRpmForTest(car.car.MaxRpm - 40f);
+        car.car.Simulation.SetEngineRpm(car.car.MaxRpm - 40f);
         f.Host.Tick(0.001f);
         Assert.Equal(0f, car.car.Throttle);
-        car.car.Simulation.SetEngineRpmForTest(car.car.MaxRpm - 50f);
+        car.car.Simulation.SetEngineRpm(car.car.MaxRpm - 50f);
         f.Host.Tick(0.001f);
         Assert.True(car.car.Throttle > 0.4f);
     }

@@ -11,32 +11,62 @@ internal sealed class RaceFixture
     public HeadlessHost Host { get; }
     public CarBehaviour Template { get; }
 
-    public RaceFixture(RaceDistances distance = RaceDistances.Meters400, RaceDifficulties difficulty = RaceDifficulties.Pro, Action<CarDefinition>? tune = null)
+    public RaceFixture(RaceDistances distance = RaceDistances.Meters400, RaceDifficulties difficulty = RaceDifficulties.Pro, Action<CarDefinition>? tune = null,
+        Action<GameManager>? configure = null, IPreferencesStore? prefs = null, bool loadRace = true,
+        Action<LevelManager>? level = null)
     {
         foreach (var reset in new Action[] { () => GameManager.instance = null, () => EventManager.instance = null, () => Inventory.instance = null,
                      () => LevelManager.instance = null, () => PlayerController.instance = null, () => AI.instance = null })
             reset();
-        Host = new HeadlessHost();
+        Host = prefs == null ? new HeadlessHost() : new HeadlessHost(prefs, new MemoryLog());
         var def = TestCar();
         tune?.Invoke(def);
         Template = CarFactory.CreateTemplate(def);
         Host.Scenes.Register("Boot", _ =>
         {
             var services = new GameObject("Game Services");
-            services.AddComponent<GameManager>();
+            var gm = services.AddComponent<GameManager>();
+            gm.settings.playerDefault = Template;
+            gm.settings.aiDefault = Template;
+            configure?.Invoke(gm);
             services.AddComponent<EventManager>();
             var inv = services.AddComponent<Inventory>();
             inv.cars = new[] { Template };
-            inv.playerDefault = Template;
-            inv.aiDefault = Template;
         });
-        RaceScene.Register(Host.Scenes, Scene, RaceSceneStyle.Day);
+        Host.Scenes.Register(Scene, scene =>
+        {
+            var manager = RaceScene.Build(scene, RaceSceneStyle.Day);
+            level?.Invoke(manager);
+        });
         Host.LoadSceneNow("Boot");
         GameManager.instance!.raceParameters = new RaceParameters { distance = distance, difficulty = difficulty };
-        Host.LoadSceneNow(Scene);
+        if (loadRace) Host.LoadSceneNow(Scene);
     }
 
     public LevelManager Level => LevelManager.instance!;
+
+    /// <summary>Loads the race scene for the race the game manager has set up and waits for the countdown.</summary>
+    public void StartRaceScene()
+    {
+        Host.LoadSceneNow(Scene);
+        RunUntil(() => Level.raceState == RaceStates.Ready);
+    }
+
+    /// <summary>Ends the running race at once with the given finish times and the player's ratings.</summary>
+    public void Finish(float playerTime, float aiTime, int perfect = 0, int good = 0, ShiftStates launch = ShiftStates.Early,
+        float acc0To96 = 0f, float topSpeed = 0f)
+    {
+        Player.EndRace();
+        Opponent.EndRace();
+        Player.finishTime = playerTime;
+        Opponent.finishTime = aiTime;
+        Player.acc0To96 = acc0To96;
+        Player.topSpeedReached = topSpeed;
+        Level.playerRaceStats.perfectShifts = perfect;
+        Level.playerRaceStats.goodShifts = good;
+        Level.playerRaceStats.launch = launch;
+        Level.OnRaceEnded();
+    }
     public CarBehaviour Player => Level.racers[0];
     public CarBehaviour Opponent => Level.racers[1];
 

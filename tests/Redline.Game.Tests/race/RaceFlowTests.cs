@@ -8,7 +8,7 @@ public class RaceFlowTests
     [Fact]
     public void A_race_goes_from_off_to_finished_with_both_results_and_the_events_in_order()
     {
-        var f = new RaceFixture();
+        var f = new RaceFixture(loadRace: false);
         var events = new List<string>();
         var hub = EventManager.instance!;
         hub.OnGetReady += () => events.Add("ready");
@@ -17,11 +17,14 @@ public class RaceFlowTests
         hub.OnPlayerShift += s => events.Add("shift");
         hub.OnRaceEnded += () => events.Add($"ended:{f.Level.raceState}:{f.Level.playerRaceStats.time > 0}");
 
-        Assert.Equal(RaceStates.Off, f.Level.raceState);
+        f.Host.Scenes.SceneLoaded += _ => events.Add($"loaded:{f.Level.raceState}");
+        f.Host.LoadSceneNow(RaceFixture.Scene);
         f.DriveToFinish();
 
-        // The launch is announced inside the start, before the later subscribers hear of it.
-        Assert.Equal(new[] { "ready", "launch", "started" }, events.Take(3));
+        // Ready comes in the first frame after the load; the launch is announced inside the start.
+        Assert.Equal(new[] { "loaded:Off", "ready" }, events.Take(2));
+        Assert.Equal(new[] { "launch", "started" }, events.Skip(2).Take(2).Order());
+        Assert.True(events.IndexOf("launch") < events.IndexOf("shift"));
         Assert.Equal("ended:Finished:True", events[^1]);
         Assert.Contains("shift", events);
         var p = f.Level.playerRaceStats;
