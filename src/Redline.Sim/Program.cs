@@ -1,11 +1,179 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Redline.Engine;
+using Redline.Game;
+
 namespace Redline.Sim;
 
 /// <summary>Command-line host for headless races, balance tables, content checks and benchmarks.</summary>
 public static class Program
 {
+    private const string Usage = """
+        usage: Redline.Sim <command> [options]
+          race --player NAME --opponent NAME [--driver perfect|good|sloppy] [--difficulty Easy|Medium|Hard|Pro]
+               [--distance 400|800|1600] [--seed N]      one race, one JSON object
+          realism                                       stock cars, perfect driver without nitro, one JSON line each
+          bench [--races N]                             N 400 m races back to back (run in Release)
+        options common to all: --content DIR (default: the content folder next to the program)
+        """;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Redline.Sim <command> [options]");
+        if (args.Length == 0 || args[0] is "-h" or "--help")
+        {
+            Console.Out.WriteLine(Usage);
+            return args.Length == 0 ? 2 : 0;
+        }
+        try
+        {
+            var options = Options.Parse(args.Skip(1).ToArray());
+            return args[0] switch
+            {
+                "race" => Race(options),
+                "realism" => Realism(options),
+                "bench" => Bench(options),
+                _ => Fail($"unknown command \"{args[0]}\""),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            return Fail(e.Message);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"Redline.Sim: {message}");
+        Console.Error.WriteLine(Usage);
         return 2;
+    }
+
+    private static string ContentRoot(Options o) => o.Get("content") ?? ContentJson.DefaultRoot;
+
+    private static int Race(Options o)
+    {
+        int seed = o.GetInt("seed", 1);
+        var world = new RaceWorld(ContentRoot(o), seed);
+        string player = o.Get("player") ?? world.Cars.playerDefault;
+        string opponent = o.Get("opponent") ?? world.Cars.aiDefault;
+        var style = o.GetEnum("driver", DriverStyle.Perfect);
+        var difficulty = o.GetEnum("difficulty", RaceDifficulties.Pro);
+        var distance = DistanceOf(o.GetInt("distance", 400));
+        var driver = new ScriptedDriver(style, world.Random);
+        var outcome = world.Run(player, opponent, distance, difficulty, driver.BeforeFrame);
+        var json = new JsonObject
+        {
+            ["player"] = Stats(outcome.Player, outcome.PlayerStartRpm),
+            ["opponent"] = Stats(outcome.Opponent, outcome.OpponentStartRpm),
+            ["winner"] = outcome.Player.winner ? "player" : "opponent",
+        };
+        Console.Out.WriteLine(json.ToJsonString());
+        return 0;
+    }
+
+    internal static RaceDistances DistanceOf(int metres) => metres switch
+    {
+        400 => RaceDistances.Meters400,
+        800 => RaceDistances.Meters800,
+        1600 => RaceDistances.Meters1600,
+        _ => throw new ArgumentException($"--distance must be 400, 800 or 1600, not {metres}"),
+    };
+
+    private static JsonObject Stats(LevelManager.RaceStats s, float startRpm) => new()
+    {
+        ["winner"] = s.winner,
+        ["launch"] = s.launch.ToString(),
+        ["earlyShifts"] = s.earlyShifts,
+        ["goodShifts"] = s.goodShifts,
+        ["perfectShifts"] = s.perfectShifts,
+        ["lateShifts"] = s.lateShifts,
+        ["time"] = Round(s.time),
+        ["acc0To96"] = Round(s.acc0To96),
+        ["acc0To160"] = Round(s.acc0To160),
+        ["topSpeed"] = Round(s.topSpeed),
+        ["startRpm"] = Math.Round(startRpm),
+    };
+
+    private static double Round(float v) => Math.Round(v, 3);
+
+    private static int Realism(Options o)
+    {
+        var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
+        foreach (var def in world.Cars.cars)
+        {
+            var driver = new ScriptedDriver(DriverStyle.Perfect, world.Random, useNitro: false);
+            var outcome = world.Run(def.name, def.name, RaceDistances.Meters400, RaceDifficulties.Pro, driver.BeforeFrame);
+            float massKg = def.upgrades.weight[0];
+            float powerKw = def.vehicle.PeakPower(def.upgrades.engineTorque[0]) / 1000f;
+            double hale = 5.825 * Math.Cbrt(massKg * 2.20462 / (powerKw * 1.34102));
+            var json = new JsonObject
+            {
+                ["name"] = def.name,
+                ["tier"] = def.tier,
+                ["peakPowerKw"] = Math.Round(powerKw, 1),
+                ["massKg"] = massKg,
+                ["et400"] = Round(outcome.Player.time),
+                ["trap400Kmh"] = Math.Round(outcome.PlayerTrapKmh, 1),
+                ["acc0To96"] = Round(outcome.Player.acc0To96),
+                ["haleEt400"] = Math.Round(hale, 3),
+            };
+            Console.Out.WriteLine(json.ToJsonString());
+        }
+        return 0;
+    }
+
+    private static int Bench(Options o)
+    {
+        int races = o.GetInt("races", 20);
+        if (races < 1) throw new ArgumentException("--races must be 1 or more");
+        var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
+        string car = world.Cars.playerDefault;
+
+        // One warm-up race so JIT and first-use allocations are out of the figures.
+        world.Run(car, world.Cars.aiDefault, RaceDistances.Meters400, RaceDifficulties.Pro, new ScriptedDriver(DriverStyle.Perfect, world.Random).BeforeFrame);
+
+        long steadyBytes = 0;
+        long steadyFrames = 0;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < races; i++)
+        {
+            var driver = new ScriptedDriver(DriverStyle.Perfect, world.Random);
+            long last = 0;
+            bool measuring = false;
+            world.Run(car, world.Cars.aiDefault, RaceDistances.Meters400, RaceDifficulties.Pro, () =>
+            {
+                driver.BeforeFrame();
+                // Steady state: racing frames once the first half second is behind (scene load and start excluded).
+                long now = GC.GetAllocatedBytesForCurrentThread();
+                bool racing = LevelManager.instance?.raceState == RaceStates.Racing && LevelManager.instance.timer > 0.5f;
+                if (racing && measuring)
+                {
+                    steadyBytes += now - last;
+                    steadyFrames++;
+                }
+                measuring = racing;
+                last = GC.GetAllocatedBytesForCurrentThread();
+            });
+        }
+        clock.Stop();
+        double ms = clock.Elapsed.TotalMilliseconds / races;
+        var json = new JsonObject
+        {
+            ["races"] = races,
+            ["msPerRace"] = Math.Round(ms, 3),
+            ["racesPerSecond"] = Math.Round(1000.0 / ms, 1),
+            ["bytesPerFrame"] = steadyFrames == 0 ? 0 : Math.Round((double)steadyBytes / steadyFrames, 2),
+            ["steadyFrames"] = steadyFrames,
+            ["peakWorkingSetMb"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+        };
+        Console.Out.WriteLine(json.ToJsonString());
+        return 0;
     }
 }

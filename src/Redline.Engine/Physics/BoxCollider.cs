@@ -58,13 +58,13 @@ public sealed class BoxCollider : Collider
             if (t2 < tMax) tMax = t2;
             if (tMin > tMax) return false;
         }
-        if (tMax < 0) return false;
-        // A ray that starts inside the box hits at its origin.
-        float t = tMin >= 0 ? tMin : 0f;
+        // A ray that starts inside the box does not see it (a car's own body, a trigger it stands in).
+        if (tMin < 0 || tMax < 0) return false;
+        float t = tMin;
         if (t > maxDistance) return false;
         var point = origin + direction * t;
         var normal = Vector3.Zero;
-        if (axisHit >= 0 && tMin >= 0)
+        if (axisHit >= 0)
         {
             var ln = axisHit == 0 ? new Vector3(-MathF.Sign(d.X), 0, 0) : axisHit == 1 ? new Vector3(0, -MathF.Sign(d.Y), 0) : new Vector3(0, 0, -MathF.Sign(d.Z));
             normal = Vector3.Normalize(Vector3.TransformNormal(ln, toWorld));

@@ -93,7 +93,8 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// The nearest collider along a ray from <paramref name="origin"/>. Unlimited length by default; only
-    /// layers in <paramref name="layerMask"/>; trigger volumes only when asked for.
+    /// layers in <paramref name="layerMask"/>; trigger volumes only when asked for. Colliders that contain
+    /// the origin are not reported.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.Collide)

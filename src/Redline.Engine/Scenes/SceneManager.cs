@@ -43,7 +43,12 @@ public sealed class SceneManager
         var load = _pending;
         if (load == null) return;
         _pending = null;
+        Load(load);
+    }
 
+    // Kept apart so the builder closure is not allocated on the frames without a load.
+    private void Load(SceneLoad load)
+    {
         var old = ActiveScene;
         for (int i = old.Roots.Count - 1; i >= 0; i--) old.Roots[i].DestroyNow(_host);
 

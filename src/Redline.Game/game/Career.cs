@@ -73,6 +73,10 @@ public class Career
         /// </summary>
         public string opponentCarName = "";
 
+        /// <summary>The opponent's car template named by <see cref="opponentCarName"/>, set when the content is loaded.</summary>
+        [JsonIgnore]
+        public CarBehaviour? ai;
+
         /// <summary>The opponent car's upgrade levels for this race.</summary>
         public CarUpgradeIndexes aiUpgradeIndexes = new();
 

@@ -16,4 +16,12 @@ public class Settings
     public CustomRewards[] tierCustomRewards = [];
     /// <summary>Bet options, indexed directly by tier number like <see cref="tierCustomRewards"/>.</summary>
     public Bet[] tierBets = [];
+
+    /// <summary>The car named by <see cref="playerDefaultName"/>, set when the content is loaded.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public CarBehaviour? playerDefault;
+
+    /// <summary>The car named by <see cref="aiDefaultName"/>, set when the content is loaded.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public CarBehaviour? aiDefault;
 }

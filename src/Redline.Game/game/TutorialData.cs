@@ -19,6 +19,14 @@ public class TutorialData
     public bool shiftExplained;
     public bool nitroExplained;
 
+    /// <summary>The car named by <see cref="playerCarName"/>, set when the content is loaded.</summary>
+    [JsonIgnore]
+    public CarBehaviour? playerCar;
+
+    /// <summary>The car named by <see cref="aiCarName"/>, set when the content is loaded.</summary>
+    [JsonIgnore]
+    public CarBehaviour? aiCar;
+
     /// <summary>All three lessons are done; the career stays closed until then.</summary>
     [JsonIgnore]
     public bool TutorialRacePassed => launchExplained && shiftExplained && nitroExplained;

@@ -1,0 +1,34 @@
+using Redline.Engine;
+using Redline.Vehicle;
+
+namespace Redline.Game;
+
+/// <summary>One car model as authored in content/data/cars.json: its data asset, its physics and its look.</summary>
+public class CarDefinition
+{
+    public string name = "";
+    public int tier;
+    public int price;
+    public int rp;
+    public CarUpgrades upgrades = new();
+    public CarUpgradePrices prices = new();
+    public CarUpgradePrices rps = new();
+    public CarUpgradeIndexes aiIndexes = new();
+    public VehicleParameters vehicle = new();
+    /// <summary>The tyres' forward friction curve; the grip upgrade replaces its extremum slip each race.</summary>
+    public WheelFrictionCurve tyre = new() { ExtremumSlip = 0.12f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.85f, Stiffness = 1f };
+    public CarLook look = new();
+
+    /// <summary>The data asset every copy of this model shares.</summary>
+    public CarSetup ToSetup() => new()
+    {
+        name = name,
+        tier = tier,
+        price = price,
+        rp = rp,
+        upgrades = upgrades,
+        prices = prices,
+        rps = rps,
+        aiIndexes = aiIndexes,
+    };
+}

@@ -1,0 +1,19 @@
+namespace Redline.Game;
+
+/// <summary>How a car model is drawn: body style, proportions (metres) and colours ("#RRGGBB").</summary>
+public class CarLook
+{
+    public CarBodyStyle bodyStyle = CarBodyStyle.Coupe;
+    public float length = 4.3f;
+    public float width = 1.8f;
+    public float height = 1.35f;
+    public float wheelbase = 2.6f;
+    public float wheelRadius = 0.32f;
+    public float groundClearance = 0.14f;
+    public string bodyColor = "#C8202A";
+    public string accentColor = "#1A1A1A";
+    public string windowColor = "#1E2A36";
+    public string rimColor = "#B8BCC4";
+    public bool spoiler;
+    public bool stripes;
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Builds a race scene: the strip along +Z with two lanes, start spots, the three finish lines tagged
+/// "Finish", the camera, the race manager and both drivers. The same layout runs headless and in the window.
+/// </summary>
+public static class RaceScene
+{
+    public const float LaneOffset = 1.9f;
+    public const float StripLength = 1600f;
+    public const float RunOff = 500f;
+    public const int PlayerCarLayer = 8;
+    public const int OpponentCarLayer = 9;
+    private const float FinishDepth = 0.05f;
+
+    /// <summary>Adds the visible strip, scenery and lights (desktop); the style says day or night.</summary>
+    public static Action<Scene, RaceSceneStyle, LevelManager>? Dress { get; set; }
+
+    public static void Register(SceneManager scenes, string name, RaceSceneStyle style) =>
+        scenes.Register(name, scene => Build(scene, style));
+
+    public static LevelManager Build(Scene scene, RaceSceneStyle style)
+    {
+        LayerMask.Define(PlayerCarLayer, "PlayerCar");
+        LayerMask.Define(OpponentCarLayer, "OpponentCar");
+
+        var ground = new GameObject("Ground");
+        var groundBox = ground.AddComponent<BoxCollider>();
+        groundBox.Size = new Vector3(60f, 1f, StripLength + RunOff + 200f);
+        groundBox.Center = new Vector3(0, -0.5f, (StripLength + RunOff) / 2f - 50f);
+
+        var playerStart = new GameObject("Start Position Player");
+        playerStart.Transform.Position = new Vector3(-LaneOffset, 0, 0);
+        var opponentStart = new GameObject("Start Position Opponent");
+        opponentStart.Transform.Position = new Vector3(LaneOffset, 0, 0);
+
+        var managerObject = new GameObject("Level Manager");
+        var manager = managerObject.AddComponent<LevelManager>();
+        manager.startPositions = new[] { playerStart.Transform, opponentStart.Transform };
+        manager.finish400 = FinishLine(400f);
+        manager.finish800 = FinishLine(800f);
+        manager.finish1600 = FinishLine(1600f);
+        manager.lightsOn = style == RaceSceneStyle.Night;
+        manager.countdownTimer = 3f;
+
+        var player = new GameObject("Player Controller").AddComponent<PlayerController>();
+        player.carLayer = 1 << PlayerCarLayer;
+        var ai = new GameObject("AI").AddComponent<AI>();
+        ai.carLayer = 1 << OpponentCarLayer;
+
+        var cameraObject = new GameObject("Race Camera");
+        cameraObject.Transform.Position = new Vector3(-6, 2, -8);
+        var cameraController = cameraObject.AddComponent<CameraController>();
+        cameraObject.AddComponent<Animator>();
+        cameraController.start = new[]
+        {
+            new CameraController.LerpingOffsets { start = new Vector3(-2.8f, 0.7f, 7.5f), end = new Vector3(-1.2f, 0.8f, 6.8f), look = new Vector3(0, 0.6f, 0), time = 1.4f },
+            new CameraController.LerpingOffsets { start = new Vector3(4.5f, 1.4f, -1.5f), end = new Vector3(4.2f, 1.6f, -4.5f), look = new Vector3(1.2f, 0.7f, 0.5f), time = 1.2f },
+            new CameraController.LerpingOffsets { start = new Vector3(-1.2f, 2.4f, -8.5f), end = new Vector3(-0.2f, 2.2f, -7.0f), look = new Vector3(LaneOffset, 0.5f, 6f), time = 10f },
+        };
+        cameraController.race = new Vector3(0.4f, 2.1f, -7.2f);
+        cameraController.finishing = new Vector3(-9f, 2.4f, 7f);
+        cameraController.smoothness = 0.8f;
+        cameraController.rotationSmoothness = 5f;
+        cameraController.timeScaleFinish = 0.35f;
+        cameraController.finishModeDistance = 28f;
+        cameraController.afterFinishScaleDelay = 1.2f;
+        manager.cameraController = cameraController;
+
+        Dress?.Invoke(scene, style, manager);
+        return manager;
+    }
+
+    private static GameObject FinishLine(float z)
+    {
+        var go = new GameObject($"Finish {z:0}") { Tag = CarBehaviour.FinishTag };
+        go.Transform.Position = new Vector3(0, 1.5f, z);
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        // Thin, with its far face on the line, so the backwards cast at the finish measures the overshoot
+        // past the line itself.
+        box.Size = new Vector3(LaneOffset * 4f, 3f, FinishDepth);
+        box.Center = new Vector3(0, 0, -FinishDepth / 2f);
+        return go;
+    }
+}

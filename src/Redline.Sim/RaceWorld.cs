@@ -1,0 +1,130 @@
+using Redline.Engine;
+using Redline.Game;
+
+namespace Redline.Sim;
+
+/// <summary>
+/// The game's race machinery on a headless host: content loaded, car templates built, the persistent
+/// services object made, the race scene registered. Runs one race at a time through the real scenes.
+/// </summary>
+public sealed class RaceWorld
+{
+    public const string RaceSceneName = "DragStripDay";
+    private const string BootScene = "Boot";
+    private const float NormalFixedStep = 0.02f;
+
+    public RaceWorld(string contentRoot, int seed)
+    {
+        Host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(seed));
+        Random = new GameRandom(seed * 7919 + 17);
+        ResetSingletons();
+        Cars = ContentJson.Read<CarsFile>(contentRoot, "data/cars.json");
+        CarContentValidator.Validate(Cars);
+        foreach (var def in Cars.cars) Templates[def.name] = CarFactory.CreateTemplate(def);
+
+        Host.Scenes.Register(BootScene, _ =>
+        {
+            var services = new GameObject("Game Services");
+            var gm = services.AddComponent<GameManager>();
+            gm.settings.playerDefault = Templates[Cars.playerDefault];
+            gm.settings.aiDefault = Templates[Cars.aiDefault];
+            services.AddComponent<EventManager>();
+            services.AddComponent<Inventory>().cars = Templates.Values.ToArray();
+        });
+        RaceScene.Register(Host.Scenes, RaceSceneName, RaceSceneStyle.Day);
+        Host.LoadSceneNow(BootScene);
+    }
+
+    public HeadlessHost Host { get; }
+    public GameRandom Random { get; }
+    public CarsFile Cars { get; }
+    public Dictionary<string, CarBehaviour> Templates { get; } = new(StringComparer.Ordinal);
+
+    private static void ResetSingletons()
+    {
+        GameManager.instance = null;
+        EventManager.instance = null;
+        Inventory.instance = null;
+        LevelManager.instance = null;
+        PlayerController.instance = null;
+        AI.instance = null;
+    }
+
+    public CarBehaviour Car(string name) =>
+        Templates.TryGetValue(name, out var t) ? t : throw new ArgumentException($"no car named \"{name}\"; known: {string.Join(", ", Templates.Keys)}");
+
+    /// <summary>Runs one race; <paramref name="beforeFrame"/> plays the player's side between frames.</summary>
+    public RaceOutcome Run(string player, string opponent, RaceDistances distance, RaceDifficulties difficulty, Action beforeFrame,
+        CarUpgradeIndexes? playerLevels = null, CarUpgradeIndexes? opponentLevels = null, float frameSeconds = 1f / 60f)
+    {
+        var inventory = Inventory.instance!;
+        inventory.SelectedForPlayer = Car(player);
+        inventory.SelectedForAi = Car(opponent);
+        if (playerLevels != null) Copy(playerLevels, Car(player).setup.playerIndexes);
+        inventory.SetUpgradesForAI(opponentLevels ?? new CarUpgradeIndexes());
+        GameManager.instance!.raceParameters = new RaceParameters { distance = distance, difficulty = difficulty, type = RaceTypes.Custom };
+
+        // A race that ended inside the slow-motion finish leaves the clock slowed; every race starts at normal speed.
+        Host.Time.TimeScale = 1f;
+        Host.Time.FixedDeltaTime = NormalFixedStep;
+        Host.LoadSceneNow(RaceSceneName, frameSeconds);
+        var level = LevelManager.instance!;
+        var outcome = new RaceOutcome();
+        var events = outcome.Events;
+        var hub = EventManager.instance!;
+        Action getReady = () => events.Add("OnGetReady");
+        Action started = () =>
+        {
+            events.Add("OnRaceStarted");
+            outcome.PlayerStartRpm = PlayerController.instance!.vehicleController!.EngineRpm;
+            outcome.OpponentStartRpm = AI.instance!.controller!.EngineRpm;
+        };
+        Action ended = () => events.Add("OnRaceEnded");
+        EventManager.Shift launch = s => events.Add($"OnPlayerLaunch:{s}");
+        EventManager.Shift shift = s => events.Add($"OnPlayerShift:{s}");
+        hub.OnGetReady += getReady;
+        hub.OnRaceStarted += started;
+        hub.OnRaceEnded += ended;
+        hub.OnPlayerLaunch += launch;
+        hub.OnPlayerShift += shift;
+        try
+        {
+            int frames = 0;
+            bool trapTaken = false;
+            while (level.raceState != RaceStates.Finished && frames < 200_000)
+            {
+                beforeFrame();
+                Host.Tick(frameSeconds);
+                frames++;
+                if (!trapTaken && level.racers[0]?.state == RaceStates.Finished)
+                {
+                    trapTaken = true;
+                    outcome.PlayerTrapKmh = level.racers[0].car.SpeedKmh;
+                }
+            }
+            outcome.Frames = frames;
+            if (level.raceState != RaceStates.Finished) throw new InvalidOperationException($"the race did not finish within {frames} frames");
+        }
+        finally
+        {
+            hub.OnGetReady -= getReady;
+            hub.OnRaceStarted -= started;
+            hub.OnRaceEnded -= ended;
+            hub.OnPlayerLaunch -= launch;
+            hub.OnPlayerShift -= shift;
+        }
+        outcome.Player = level.playerRaceStats;
+        outcome.Opponent = level.aiRaceStats;
+        return outcome;
+    }
+
+    private static void Copy(CarUpgradeIndexes from, CarUpgradeIndexes to)
+    {
+        to.engineTorque = from.engineTorque;
+        to.topSpeed = from.topSpeed;
+        to.shiftDelay = from.shiftDelay;
+        to.nitro = from.nitro;
+        to.weight = from.weight;
+        to.slip = from.slip;
+    }
+}
