@@ -4,8 +4,25 @@ using Xunit.Abstractions;
 namespace Redline.Desktop.Tests;
 
 /// <summary>Runs the real window on the gallery scene and looks at the pictures it saves.</summary>
-public class GalleryWindowTests(ITestOutputHelper output)
+public class GalleryWindowTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly List<string> _dirs = new();
+
+    private string TempDir(string prefix)
+    {
+        var dir = Directory.CreateTempSubdirectory(prefix).FullName;
+        _dirs.Add(dir);
+        return dir;
+    }
+
+    public void Dispose()
+    {
+        foreach (var d in _dirs)
+        {
+            try { Directory.Delete(d, recursive: true); } catch (IOException) { }
+        }
+    }
+
     private const int W = 1280, H = 720;
 
     /// <summary>The gallery as the window builds it, laid out for a 1280×720 screen, without a window.</summary>
@@ -46,7 +63,7 @@ public class GalleryWindowTests(ITestOutputHelper output)
         int bx = (int)button.Center.X, by = (int)button.Center.Y;
         // Left of the swatch's centred name.
         int sx = (int)(swatch.X + swatch.Width * 0.08f), sy = (int)swatch.Center.Y;
-        var dir = Directory.CreateTempSubdirectory("redline-click-").FullName;
+        var dir = TempDir("redline-click-");
         File.WriteAllLines(Path.Combine(dir, "click.txt"), new[]
         {
             "15 screenshot before.png",
@@ -77,7 +94,7 @@ public class GalleryWindowTests(ITestOutputHelper output)
             output.WriteLine($"Not run: {why}.");
             return;
         }
-        var dir = Directory.CreateTempSubdirectory("redline-gallery-").FullName;
+        var dir = TempDir("redline-gallery-");
         var r = DesktopRun.Window(dir, "--scene", GalleryScene.Name, "--screenshot", "gallery.png", "--frames", "20");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var pic = Picture.Load(Path.Combine(dir, "gallery.png"));
@@ -119,7 +136,7 @@ public class GalleryWindowTests(ITestOutputHelper output)
             output.WriteLine("Not run: no ALSA here to give a null sound device.");
             return;
         }
-        var home = Directory.CreateTempSubdirectory("redline-home-").FullName;
+        var home = TempDir("redline-home-");
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
         var host = Gallery();
         var button = ScreenRectOf(host, GalleryUi.ButtonName);
