@@ -76,6 +76,19 @@ public class TimeSlip : Component
         if (Complete || (car.state != RaceStates.Racing && car.state != RaceStates.Finished)) return;
         var at = (car.carTip ?? car.Transform).Position;
         AddSample(Vector3.Dot(at - _startTip, _along), level.timer);
+        // The finish volume stops the car a few centimetres short of the line by this measure; the race
+        // clock may stop in this frame, so the last bit is covered at the car's speed.
+        if (car.state == RaceStates.Finished && !Complete) FinishAt(level.timer, car.car.SpeedKmh);
+    }
+
+    /// <summary>Ends the slip at the line, reached from the last sample at <paramref name="speedKmh"/>.</summary>
+    public void FinishAt(float time, float speedKmh)
+    {
+        if (Complete) return;
+        float rest = MathF.Max(0, raceDistance - _lastDistance);
+        float v = speedKmh / 3.6f;
+        float at = MathF.Max(time, _lastTime) + (v > 0 ? rest / v : 0);
+        AddSample(raceDistance, at);
     }
 
     /// <summary>Takes the car's distance from the start line (metres) at race time <paramref name="time"/>.</summary>
