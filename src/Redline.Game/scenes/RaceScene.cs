@@ -5,7 +5,8 @@ namespace Redline.Game;
 
 /// <summary>
 /// Builds a race scene: the strip along +Z with two lanes, start spots, the three finish lines tagged
-/// "Finish", the camera, the race manager and both drivers. The same layout runs headless and in the window.
+/// "Finish", the camera, the race manager, both drivers and the HUD; a tutorial scene also gets the
+/// tutorial layer. The same layout runs headless and in the window.
 /// </summary>
 public static class RaceScene
 {
@@ -14,15 +15,18 @@ public static class RaceScene
     public const float RunOff = 500f;
     public const int PlayerCarLayer = 8;
     public const int OpponentCarLayer = 9;
+
+    /// <summary>The scene the tutorial race runs in.</summary>
+    public const string TutorialSceneName = "DragStripTutorial";
     private const float FinishDepth = 0.05f;
 
     /// <summary>Adds the visible strip, scenery and lights (desktop); the style says day or night.</summary>
     public static Action<Scene, RaceSceneStyle, LevelManager>? Dress { get; set; }
 
-    public static void Register(SceneManager scenes, string name, RaceSceneStyle style) =>
-        scenes.Register(name, scene => Build(scene, style));
+    public static void Register(SceneManager scenes, string name, RaceSceneStyle style, bool tutorial = false) =>
+        scenes.Register(name, scene => Build(scene, style, tutorial));
 
-    public static LevelManager Build(Scene scene, RaceSceneStyle style)
+    public static LevelManager Build(Scene scene, RaceSceneStyle style, bool tutorial = false)
     {
         LayerMask.Define(PlayerCarLayer, "PlayerCar");
         LayerMask.Define(OpponentCarLayer, "OpponentCar");
@@ -69,6 +73,9 @@ public static class RaceScene
         cameraController.finishModeDistance = 28f;
         cameraController.afterFinishScaleDelay = 1.2f;
         manager.cameraController = cameraController;
+
+        var hud = RaceHud.Build(scene, manager);
+        if (tutorial) TutorialRace.Build(scene, hud);
 
         Dress?.Invoke(scene, style, manager);
         return manager;
