@@ -1,0 +1,102 @@
+using Redline.Engine;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Redline.Desktop;
+
+/// <summary>
+/// The window's frame loop: input into the engine, <c>host.Tick</c>, audio, then drawing the scene and
+/// the UI. Screenshots and scripted input for automated runs happen here too.
+/// </summary>
+internal sealed class DesktopApp : IDisposable
+{
+    private const float FixedFrame = 1f / 60f;
+
+    private readonly GameHost _host;
+    private readonly DesktopOptions _options;
+    private readonly InputScript? _script;
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly AudioBackend _audio;
+    private readonly FontLibrary _fonts;
+    private readonly List<string> _screenshots = new();
+
+    public DesktopApp(GameHost host, DesktopOptions options, InputScript? script)
+    {
+        _host = host;
+        _options = options;
+        _script = script;
+        _fonts = FontLibrary.Load(host.Log);
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer(_fonts, _scene);
+        _audio = AudioBackend.Open(host.Log);
+    }
+
+    public SceneRenderer Scene => _scene;
+
+    /// <summary>When the last frame had handed all its drawing to the GPU (before the buffer swap), for the benchmark.</summary>
+    public long SubmittedAt { get; private set; }
+    public UiRenderer Ui => _ui;
+
+    /// <summary>Runs until the window closes, the script quits or the frame limit is reached; returns the exit status.</summary>
+    public int Run()
+    {
+        int frame = 0;
+        int? last = _options.LastFrame;
+        while (!WindowShouldClose())
+        {
+            frame++;
+            bool quit = false;
+            RunFrame(frame, ref quit);
+            if (quit || (last.HasValue && frame >= last.Value)) break;
+        }
+        return 0;
+    }
+
+    /// <summary>One frame; <paramref name="quit"/> is set when the script asks to end.</summary>
+    public void RunFrame(int frame, ref bool quit)
+    {
+        var input = _host.Input;
+        InputBridge.FeedScreen(input);
+        if (_script != null) _script.Apply(frame, input, _screenshots, ref quit);
+        else InputBridge.Feed(input);
+        if (_script == null && IsKeyPressed(Rl.KeyboardKey.F11)) DesktopWindow.ToggleFullscreen();
+
+        _host.Tick(_options.FixedStep ? FixedFrame : GetFrameTime());
+        _audio.Update(_host);
+
+        BeginDrawing();
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        _scene.DrawTargets(_host);
+        _scene.DrawMain(_host, w, h);
+        _ui.Draw(_host, w, h);
+        if (_options.Screenshot != null && _options.LastFrame == frame) _screenshots.Add(_options.Screenshot);
+        foreach (var file in _screenshots) SaveScreenshot(file, _host.Log);
+        _screenshots.Clear();
+        SubmittedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        EndDrawing();
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
+    public static void SaveScreenshot(string file, ILog log)
+    {
+        string full = Path.GetFullPath(file);
+        // raylib batches 2D drawing until the frame ends; flush it so the picture is complete.
+        Rl.Rlgl.DrawRenderBatchActive();
+        string? dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = LoadImageFromScreen();
+        bool ok = ExportImage(img, full);
+        UnloadImage(img);
+        if (ok) log.Info($"Screenshot saved: {full}");
+        else log.Error($"Could not save the screenshot {full}");
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _ui.Dispose();
+        _scene.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using System.Numerics;
+using Redline.Engine;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Redline.Desktop;
+
+/// <summary>
+/// The UI's typeface: a TTF found through fontconfig (DejaVu Sans as a rule), loaded at a few sizes
+/// with every glyph the game's languages need. Measures and draws text without allocating.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    /// <summary>Sizes the glyphs are rasterised at; text is drawn from the nearest one at or above its size.</summary>
+    private static readonly int[] AtlasSizes = { 24, 48, 96 };
+
+    private readonly List<Atlas> _atlases = new();
+    private readonly bool _builtIn;
+
+    private sealed class Atlas
+    {
+        public Rl.Font Font;
+        public int Size;
+        public readonly Dictionary<int, int> GlyphIndex = new();
+        public int Fallback;
+    }
+
+    private FontLibrary(List<Atlas> atlases, bool builtIn, string? path)
+    {
+        _atlases = atlases;
+        _builtIn = builtIn;
+        FilePath = path;
+    }
+
+    /// <summary>The TTF in use; null with raylib's built-in font.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Every character the game's texts use: ASCII, Latin-1, Latin Extended-A (all of Czech) and typographic punctuation.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x25B2, 0x25BC, 0x2713, 0xFFFD });
+        return list.ToArray();
+    }
+
+    /// <summary>Letters and punctuation the game's texts cannot do without (Czech included).</summary>
+    public const string Required = "ěščřžýáíéúůďťňĚŠČŘŽÝÁÍÉÚŮĎŤŇ–—„“”…$€";
+
+    /// <summary>A font file fontconfig chose for a family, with the characters it covers.</summary>
+    public sealed record FontMatch(string Path, (int From, int To)[] Ranges)
+    {
+        public bool Covers(int codepoint)
+        {
+            foreach (var (from, to) in Ranges)
+            {
+                if (codepoint >= from && codepoint <= to) return true;
+            }
+            return false;
+        }
+
+        public string Missing(string characters) => new(characters.Where(c => !Covers(c)).ToArray());
+    }
+
+    /// <summary>Asks fontconfig for a family's file and character set (no shell involved); null when it has no answer.</summary>
+    public static FontMatch? Match(string family)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}\n%{charset}");
+            psi.ArgumentList.Add(family);
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            string output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(5000) || p.ExitCode != 0) return null;
+            var lines = output.Split('\n', 2);
+            string path = lines[0].Trim();
+            if (path.Length == 0 || !File.Exists(path) || !IsTrueType(path)) return null;
+            return new FontMatch(path, ParseCharset(lines.Length > 1 ? lines[1] : ""));
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>fontconfig's charset: hexadecimal codepoints and ranges such as "20-7e a0-17f 2013".</summary>
+    public static (int From, int To)[] ParseCharset(string charset)
+    {
+        var ranges = new List<(int, int)>();
+        foreach (var part in charset.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var ends = part.Split('-');
+            if (ends.Length is < 1 or > 2) continue;
+            if (!int.TryParse(ends[0], System.Globalization.NumberStyles.HexNumber, null, out int from)) continue;
+            int to = from;
+            if (ends.Length == 2 && !int.TryParse(ends[1], System.Globalization.NumberStyles.HexNumber, null, out to)) continue;
+            ranges.Add((from, to));
+        }
+        return ranges.ToArray();
+    }
+
+    private static bool IsTrueType(string path) =>
+        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Loads the UI font (needs the window); falls back to raylib's built-in font with one warning.</summary>
+    public static FontLibrary Load(ILog log)
+    {
+        var match = Match("DejaVu Sans");
+        if (match == null || match.Missing(Required).Length > 0) match = Match("sans-serif") ?? match;
+        string? path = match?.Path;
+        if (match != null && match.Missing(Required).Length > 0)
+            log.Warning($"The font {match.Path} has no glyphs for \"{match.Missing(Required)}\"; those show as question marks.");
+        var cps = Codepoints();
+        if (path != null)
+        {
+            var atlases = new List<Atlas>();
+            foreach (int size in AtlasSizes)
+            {
+                // raylib warns about tall glyphs (Ĵ and friends) that fit fine; keep that out of the log.
+                SetTraceLogLevel(Rl.TraceLogLevel.Error);
+                var font = LoadFontEx(path, size, cps, cps.Length);
+                SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+                if (!IsFontValid(font) || font.GlyphCount < cps.Length / 2)
+                {
+                    foreach (var a in atlases) UnloadFont(a.Font);
+                    atlases.Clear();
+                    break;
+                }
+                SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
+                atlases.Add(Index(font, size, match!));
+            }
+            if (atlases.Count > 0) return new FontLibrary(atlases, false, path);
+        }
+        log.Warning(path == null
+            ? "No TTF font found through fontconfig (fc-match 'DejaVu Sans'); using the built-in font, which lacks accented letters."
+            : $"The font {path} could not be loaded; using the built-in font, which lacks accented letters.");
+        var builtIn = GetFontDefault();
+        return new FontLibrary(new List<Atlas> { Index(builtIn, builtIn.BaseSize, null) }, true, null);
+    }
+
+    private static Atlas Index(Rl.Font font, int size, FontMatch? match)
+    {
+        var a = new Atlas { Font = font, Size = size };
+        // Characters the file lacks are left out, so they fall back to a visible question mark.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            if (match == null || match.Covers(cp)) a.GlyphIndex.TryAdd(cp, i);
+        }
+        a.Fallback = a.GlyphIndex.TryGetValue('?', out int q) ? q : 0;
+        return a;
+    }
+
+    /// <summary>Whether <paramref name="codepoint"/> has its own glyph (not the fallback).</summary>
+    public bool HasGlyph(int codepoint) => _atlases[0].GlyphIndex.ContainsKey(codepoint);
+
+    public bool IsBuiltIn => _builtIn;
+
+    /// <summary>Distance from one line's top to the next one's.</summary>
+    public static float LineHeight(float size) => size * 1.2f;
+
+    private Atlas For(float size)
+    {
+        for (int i = 0; i < _atlases.Count; i++)
+        {
+            if (_atlases[i].Size >= size) return _atlases[i];
+        }
+        return _atlases[^1];
+    }
+
+    /// <summary>Horizontal advance of one character at <paramref name="size"/> pixels.</summary>
+    public float Advance(char c, float size)
+    {
+        var a = For(size);
+        int gi = a.GlyphIndex.TryGetValue(c, out int g) ? g : a.Fallback;
+        var glyph = a.Font.Glyphs[gi];
+        float adv = glyph.AdvanceX != 0 ? glyph.AdvanceX : a.Font.Recs[gi].Width;
+        return adv * size / a.Font.BaseSize + Spacing(size);
+    }
+
+    private float Spacing(float size) => _builtIn ? size / 10f : 0f;
+
+    /// <summary>Width of a run of characters on one line.</summary>
+    public float Measure(ReadOnlySpan<char> text, float size)
+    {
+        float w = 0;
+        for (int i = 0; i < text.Length; i++) w += Advance(text[i], size);
+        return w;
+    }
+
+    /// <summary>
+    /// Draws one line from its top-left corner, <paramref name="size"/> in the current drawing units;
+    /// <paramref name="pixels"/> is that size on screen, which picks the sharpest atlas.
+    /// </summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, Rl.Color color, float pixels = 0f)
+    {
+        var a = For(pixels > 0f ? pixels : size);
+        float x = topLeft.X;
+        // Glyphs sit a little lower than the line's top so the line height is shared above and below.
+        float y = topLeft.Y + size * 0.1f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            if (ch != ' ' && ch != '\t') DrawTextCodepoint(a.Font, a.GlyphIndex.ContainsKey(ch) ? ch : '?', new Vector2(x, y), size, color);
+            x += Advance(ch, size);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_builtIn) return;
+        foreach (var a in _atlases) UnloadFont(a.Font);
+        _atlases.Clear();
+    }
+}

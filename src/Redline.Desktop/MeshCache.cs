@@ -1,0 +1,104 @@
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+using Mesh = Redline.Engine.Mesh;
+
+namespace Redline.Desktop;
+
+/// <summary>
+/// GPU copies of the engine's meshes, uploaded on first use and again whenever a mesh's version
+/// changes. Meshes no renderer drew for a while (an unloaded scene's) are freed.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private const int ForgetAfterFrames = 600;
+
+    private sealed class Entry
+    {
+        public Rl.Mesh Gpu;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new();
+    private int _frame;
+
+    public int Count => _entries.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % ForgetAfterFrames != 0) return;
+        foreach (var (mesh, e) in _entries)
+        {
+            if (_frame - e.LastUsed > ForgetAfterFrames) _stale.Add(mesh);
+        }
+        foreach (var mesh in _stale)
+        {
+            UnloadMesh(_entries[mesh].Gpu);
+            _entries.Remove(mesh);
+        }
+        _stale.Clear();
+    }
+
+    public Rl.Mesh Get(Mesh mesh)
+    {
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
+            _entries.Add(mesh, e);
+        }
+        else if (e.Version != mesh.Version)
+        {
+            UnloadMesh(e.Gpu);
+            e.Gpu = Upload(mesh);
+            e.Version = mesh.Version;
+        }
+        e.LastUsed = _frame;
+        return e.Gpu;
+    }
+
+    private static Rl.Mesh Upload(Mesh mesh)
+    {
+        int n = mesh.VertexCount;
+        var gpu = new Rl.Mesh { VertexCount = n, TriangleCount = mesh.TriangleCount };
+        // raylib frees these with its own allocator when the mesh is unloaded.
+        gpu.Vertices = (float*)MemAlloc((uint)(n * 3 * sizeof(float)));
+        gpu.Normals = (float*)MemAlloc((uint)(n * 3 * sizeof(float)));
+        var pos = mesh.PositionArray;
+        var nor = mesh.NormalArray;
+        for (int i = 0; i < n; i++)
+        {
+            gpu.Vertices[i * 3] = pos[i].X;
+            gpu.Vertices[i * 3 + 1] = pos[i].Y;
+            gpu.Vertices[i * 3 + 2] = pos[i].Z;
+            gpu.Normals[i * 3] = nor[i].X;
+            gpu.Normals[i * 3 + 1] = nor[i].Y;
+            gpu.Normals[i * 3 + 2] = nor[i].Z;
+        }
+        var colors = mesh.ColorArray;
+        if (colors != null)
+        {
+            gpu.Colors = (byte*)MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                var c = colors[i].ToRl();
+                gpu.Colors[i * 4] = c.R;
+                gpu.Colors[i * 4 + 1] = c.G;
+                gpu.Colors[i * 4 + 2] = c.B;
+                gpu.Colors[i * 4 + 3] = c.A;
+            }
+        }
+        var idx = mesh.IndexArray;
+        gpu.Indices = (ushort*)MemAlloc((uint)(idx.Length * sizeof(ushort)));
+        for (int i = 0; i < idx.Length; i++) gpu.Indices[i] = (ushort)idx[i];
+        UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) UnloadMesh(e.Gpu);
+        _entries.Clear();
+    }
+}

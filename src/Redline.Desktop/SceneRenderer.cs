@@ -1,0 +1,237 @@
+using System.Numerics;
+using Redline.Engine;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Redline.Desktop;
+
+/// <summary>
+/// Draws the scene's renderers from its cameras: first every camera that has a target texture, then the
+/// main camera to the window. Reads the engine's state only; allocates nothing per frame once the
+/// meshes and textures exist.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Rl.Shader _lit;
+    private readonly Rl.Shader _sky;
+    private Rl.Material _material;
+    private readonly MeshCache _meshes = new();
+    private readonly Dictionary<RenderTexture, Rl.RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Light?[] _lights = new Light?[Shaders.MaxLights];
+    private readonly float[] _lightDistances = new float[Shaders.MaxLights];
+    private readonly Vector4[] _lightPosition = new Vector4[Shaders.MaxLights];
+    private readonly Vector4[] _lightDirection = new Vector4[Shaders.MaxLights];
+    private readonly Vector4[] _lightColor = new Vector4[Shaders.MaxLights];
+
+    private readonly int _locEmissive, _locAmbient, _locSunDirection, _locSunColor, _locLightCount,
+        _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition, _locUnlit;
+    private readonly int _locCamRight, _locCamUp, _locCamForward, _locTanHalf, _locViewport, _locSkyTop, _locSkyHorizon, _locSkyGround;
+
+    public SceneRenderer()
+    {
+        _lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        if (!IsShaderValid(_lit) || !IsShaderValid(_sky)) throw new InvalidOperationException("the 3D shaders did not compile (OpenGL 3.3 is needed)");
+        _material = LoadMaterialDefault();
+        _material.Shader = _lit;
+
+        _locEmissive = GetShaderLocation(_lit, "emissive");
+        _locAmbient = GetShaderLocation(_lit, "ambient");
+        _locSunDirection = GetShaderLocation(_lit, "sunDirection");
+        _locSunColor = GetShaderLocation(_lit, "sunColor");
+        _locLightCount = GetShaderLocation(_lit, "lightCount");
+        _locLightPosition = GetShaderLocation(_lit, "lightPosition");
+        _locLightDirection = GetShaderLocation(_lit, "lightDirection");
+        _locLightColor = GetShaderLocation(_lit, "lightColor");
+        _locFogColor = GetShaderLocation(_lit, "fogColor");
+        _locFogParams = GetShaderLocation(_lit, "fogParams");
+        _locCameraPosition = GetShaderLocation(_lit, "cameraPosition");
+        _locUnlit = GetShaderLocation(_lit, "unlit");
+
+        _locCamRight = GetShaderLocation(_sky, "camRight");
+        _locCamUp = GetShaderLocation(_sky, "camUp");
+        _locCamForward = GetShaderLocation(_sky, "camForward");
+        _locTanHalf = GetShaderLocation(_sky, "tanHalf");
+        _locViewport = GetShaderLocation(_sky, "viewport");
+        _locSkyTop = GetShaderLocation(_sky, "skyTop");
+        _locSkyHorizon = GetShaderLocation(_sky, "skyHorizon");
+        _locSkyGround = GetShaderLocation(_sky, "skyGround");
+    }
+
+    /// <summary>Renderers drawn in the last frame (for the benchmark's sanity line).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>The picture a camera drew into <paramref name="texture"/>, if any camera did.</summary>
+    public bool TryGetTarget(RenderTexture texture, out Rl.Texture2D picture)
+    {
+        if (_targets.TryGetValue(texture, out var rt))
+        {
+            picture = rt.Texture;
+            return true;
+        }
+        picture = default;
+        return false;
+    }
+
+    /// <summary>Draws every camera that has a target texture; call inside the frame's drawing, before <see cref="DrawMain"/>.</summary>
+    public void DrawTargets(GameHost host)
+    {
+        _meshes.BeginFrame();
+        var live = host.LiveComponents;
+        for (int i = 0; i < live.Count; i++)
+        {
+            if (live[i] is not Camera { TargetTexture: { } tex } cam || !cam.IsActiveAndEnabled) continue;
+            if (!_targets.TryGetValue(tex, out var rt))
+            {
+                rt = LoadRenderTexture(tex.Width, tex.Height);
+                SetTextureFilter(rt.Texture, Rl.TextureFilter.Bilinear);
+                _targets.Add(tex, rt);
+                tex.BackendId = rt.Texture.Id;
+            }
+            BeginTextureMode(rt);
+            DrawCamera(host, cam, tex.Width, tex.Height);
+            EndTextureMode();
+        }
+    }
+
+    /// <summary>Draws the main camera's view over the whole window (a dark screen without a camera).</summary>
+    public void DrawMain(GameHost host, int width, int height)
+    {
+        var cam = Camera.FindMain(host);
+        if (cam == null || cam.TargetTexture != null)
+        {
+            ClearBackground(new Rl.Color(20, 22, 26, 255));
+            DrawnLastFrame = 0;
+            return;
+        }
+        DrawnLastFrame = DrawCamera(host, cam, width, height);
+    }
+
+    private int DrawCamera(GameHost host, Camera cam, int width, int height)
+    {
+        var settings = RenderSettings.For(host);
+        ClearBackground(cam.ClearWithSky ? settings.SkyHorizon.ToRl() : cam.ClearColor.ToRl());
+        float aspect = width / (float)Math.Max(1, height);
+        float tanHalf = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        if (cam.ClearWithSky) DrawSky(settings, cam, width, height, aspect, tanHalf);
+
+        var view = cam.ViewMatrix;
+        var proj = cam.ProjectionMatrix(aspect);
+        // Any camera stands in for raylib's own set-up; the matrices are replaced right after.
+        BeginMode3D(new Rl.Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, Rl.CameraProjection.Perspective));
+        Rl.Rlgl.SetMatrixProjection(proj.ToRl());
+        Rl.Rlgl.SetMatrixModelView(view.ToRl());
+        // The view mirrors the world, so our front faces wind the other way on screen.
+        Rl.Rlgl.SetCullFace(CullFront);
+        SetFrameUniforms(host, settings, cam);
+
+        int drawn = 0;
+        var live = host.LiveComponents;
+        for (int i = 0; i < live.Count; i++)
+        {
+            if (live[i] is not MeshRenderer r || !r.IsDrawn) continue;
+            var gpu = _meshes.Get(r.Mesh!);
+            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = r.Color.ToRl();
+            SetShaderValue(_lit, _locEmissive, r.Emissive.Rgb(), Rl.ShaderUniformDataType.Vec3);
+            DrawMesh(gpu, _material, r.Transform.LocalToWorld.ToRl());
+            drawn++;
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetCullFace(CullBack);
+        EndMode3D();
+        return drawn;
+    }
+
+    private void DrawSky(RenderSettings settings, Camera cam, int width, int height, float aspect, float tanHalf)
+    {
+        var t = cam.Transform;
+        SetShaderValue(_sky, _locCamRight, t.Right, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_sky, _locCamUp, t.Up, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_sky, _locCamForward, t.Forward, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_sky, _locTanHalf, new Vector2(tanHalf * aspect, tanHalf), Rl.ShaderUniformDataType.Vec2);
+        SetShaderValue(_sky, _locViewport, new Vector2(width, height), Rl.ShaderUniformDataType.Vec2);
+        SetShaderValue(_sky, _locSkyTop, settings.SkyTop.Rgb(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_sky, _locSkyHorizon, settings.SkyHorizon.Rgb(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_sky, _locSkyGround, settings.SkyGround.Rgb(), Rl.ShaderUniformDataType.Vec3);
+        BeginShaderMode(_sky);
+        DrawRectangle(0, 0, width, height, Rl.Color.White);
+        EndShaderMode();
+    }
+
+    private void SetFrameUniforms(GameHost host, RenderSettings settings, Camera cam)
+    {
+        var camPos = cam.Transform.Position;
+        SetShaderValue(_lit, _locCameraPosition, camPos, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _locAmbient, settings.AmbientColor.Rgb(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _locUnlit, cam.ReplacementShader == "Unlit" ? 1 : 0, Rl.ShaderUniformDataType.Int);
+        var sun = settings.FindSun(host);
+        var sunDir = sun != null ? sun.Transform.Forward : -Vector3.UnitY;
+        var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero;
+        SetShaderValue(_lit, _locSunDirection, sunDir, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _locSunColor, sunColor, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _locFogColor, settings.FogColor.Rgb(), Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit, _locFogParams, new Vector3(settings.FogStart, settings.FogEnd, settings.FogEnabled ? 1f : 0f), Rl.ShaderUniformDataType.Vec3);
+
+        int count = PickLights(host, camPos, sun);
+        for (int i = 0; i < count; i++)
+        {
+            var l = _lights[i]!;
+            var p = l.Transform.Position;
+            var d = l.Transform.Forward;
+            _lightPosition[i] = new Vector4(p, l.Type == LightType.Spot ? 2f : 1f);
+            _lightDirection[i] = new Vector4(d, MathF.Cos(l.SpotAngle * 0.5f * MathUtil.Deg2Rad));
+            _lightColor[i] = new Vector4(l.Color.Rgb() * l.Intensity, l.Range);
+        }
+        SetShaderValue(_lit, _locLightCount, count, Rl.ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            SetShaderValueV(_lit, _locLightPosition, _lightPosition.AsSpan(0, count), Rl.ShaderUniformDataType.Vec4, count);
+            SetShaderValueV(_lit, _locLightDirection, _lightDirection.AsSpan(0, count), Rl.ShaderUniformDataType.Vec4, count);
+            SetShaderValueV(_lit, _locLightColor, _lightColor.AsSpan(0, count), Rl.ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    /// <summary>Up to eight point and spot lights that reach nearest the camera (by distance less range).</summary>
+    private int PickLights(GameHost host, Vector3 camPos, Light? sun)
+    {
+        int count = 0;
+        var live = host.LiveComponents;
+        for (int i = 0; i < live.Count; i++)
+        {
+            if (live[i] is not Light l || l == sun || l.Type == LightType.Directional || !l.IsActiveAndEnabled || l.Intensity <= 0f) continue;
+            float score = Vector3.Distance(l.Transform.Position, camPos) - l.Range;
+            if (count < _lights.Length)
+            {
+                _lights[count] = l;
+                _lightDistances[count] = score;
+                count++;
+                continue;
+            }
+            int worst = 0;
+            for (int k = 1; k < count; k++)
+            {
+                if (_lightDistances[k] > _lightDistances[worst]) worst = k;
+            }
+            if (score < _lightDistances[worst])
+            {
+                _lights[worst] = l;
+                _lightDistances[worst] = score;
+            }
+        }
+        for (int k = count; k < _lights.Length; k++) _lights[k] = null;
+        return count;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        foreach (var rt in _targets.Values) UnloadRenderTexture(rt);
+        _targets.Clear();
+        UnloadShader(_sky);
+        // The material owns the lit shader.
+        UnloadMaterial(_material);
+    }
+}

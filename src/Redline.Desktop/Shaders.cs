@@ -1,0 +1,129 @@
+namespace Redline.Desktop;
+
+/// <summary>GLSL 330 sources of the 3D pass: lit surfaces and the sky gradient behind them.</summary>
+internal static class Shaders
+{
+    public const int MaxLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Lights: position.w = kind (1 point, 2 spot); direction.w = cosine of the cone's edge;
+    // color.rgb = colour × intensity, color.w = range.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissive;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform int lightCount;
+        uniform vec4 lightPosition[8];
+        uniform vec4 lightDirection[8];
+        uniform vec4 lightColor[8];
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 cameraPosition;
+        uniform int unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 color;
+            if (unlit == 1)
+            {
+                color = base.rgb + emissive;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 v = normalize(cameraPosition - fragPosition);
+                // Sky-lit from above, a little less from below.
+                vec3 light = ambient * (0.8 + 0.2 * n.y);
+                vec3 specular = vec3(0.0);
+                vec3 l = -sunDirection;
+                float ndl = max(dot(n, l), 0.0);
+                light += sunColor * ndl;
+                if (ndl > 0.0) specular += sunColor * pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.35;
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 toLight = lightPosition[i].xyz - fragPosition;
+                    float d = max(length(toLight), 0.0001);
+                    vec3 ld = toLight / d;
+                    float att = clamp(1.0 - d / lightColor[i].w, 0.0, 1.0);
+                    att *= att;
+                    if (lightPosition[i].w > 1.5)
+                    {
+                        float cosEdge = lightDirection[i].w;
+                        float c = dot(-ld, lightDirection[i].xyz);
+                        att *= smoothstep(cosEdge, mix(cosEdge, 1.0, 0.25), c);
+                    }
+                    float nl = max(dot(n, ld), 0.0);
+                    light += lightColor[i].rgb * nl * att;
+                    if (nl > 0.0) specular += lightColor[i].rgb * att * pow(max(dot(n, normalize(ld + v)), 0.0), 32.0) * 0.3;
+                }
+                color = base.rgb * light + specular + emissive;
+            }
+            if (fogParams.z > 0.5)
+            {
+                float d = length(fragPosition - cameraPosition);
+                float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The view ray of each pixel from the camera's axes, then a gradient by its height.
+    public const string SkyFragment = """
+        #version 330
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+        uniform vec2 viewport;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / viewport * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
+            vec3 c = dir.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(dir.y, 0.55))
+                : mix(skyHorizon, skyGround, pow(-dir.y, 0.35));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Redline.Desktop.Tests;
+
+/// <summary>
+/// Starts the built desktop executable (the copy next to this test assembly) and waits for it. Without a
+/// display it runs under a virtual X server through xvfb-run.
+/// </summary>
+internal static class DesktopRun
+{
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Redline.Desktop.dll");
+
+    private static string? HasDisplay => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
+
+    /// <summary>Why no window can be opened here (null when one can): no display and no xvfb-run.</summary>
+    public static string? WhyNoWindow =>
+        HasDisplay != null || OnPath("xvfb-run") ? null : "no DISPLAY is set and xvfb-run is not installed (apt-get install xvfb xauth)";
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
+
+    /// <summary>Runs the executable with a window (real display or Xvfb).</summary>
+    public static Result Window(string workDir, params string[] args) => Window(workDir, null, args);
+
+    /// <summary>Runs the executable with a window, with extra environment variables.</summary>
+    public static Result Window(string workDir, IReadOnlyDictionary<string, string>? env, params string[] args)
+    {
+        ProcessStartInfo psi;
+        if (HasDisplay != null)
+        {
+            psi = new ProcessStartInfo("dotnet");
+        }
+        else
+        {
+            psi = new ProcessStartInfo("xvfb-run");
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1280x720x24");
+            psi.ArgumentList.Add("dotnet");
+        }
+        psi.ArgumentList.Add(DesktopDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.WorkingDirectory = workDir;
+        if (env != null)
+        {
+            foreach (var (k, v) in env) psi.Environment[k] = v;
+        }
+        return Run(psi);
+    }
+
+    /// <summary>Runs the executable with no display at all.</summary>
+    public static Result Headless(string workDir, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet");
+        psi.ArgumentList.Add(DesktopDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.WorkingDirectory = workDir;
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        return Run(psi);
+    }
+
+    private static Result Run(ProcessStartInfo psi)
+    {
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the desktop executable did not finish within two minutes: {string.Join(' ', psi.ArgumentList)}");
+        }
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

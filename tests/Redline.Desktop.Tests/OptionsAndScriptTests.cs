@@ -1,0 +1,98 @@
+using System.Numerics;
+using Redline.Engine;
+
+namespace Redline.Desktop.Tests;
+
+public class OptionsAndScriptTests
+{
+    [Fact]
+    public void AutomatedRunsStepFixedTimeAndStopByThemselves()
+    {
+        var shot = DesktopOptions.Parse(new[] { "--screenshot", "a.png" });
+        Assert.True(shot.FixedStep);
+        Assert.Equal(60, shot.LastFrame);
+        var frames = DesktopOptions.Parse(new[] { "--frames", "5", "--scene", "gallery", "--size", "800x600" });
+        Assert.Equal(5, frames.LastFrame);
+        Assert.Equal((800, 600), (frames.Width, frames.Height));
+        var play = DesktopOptions.Parse(Array.Empty<string>());
+        Assert.False(play.FixedStep);
+        Assert.Null(play.LastFrame);
+    }
+
+    [Fact]
+    public void ScriptEventsReachTheInputModelInTheirFrames()
+    {
+        var script = InputScript.Parse(new[]
+        {
+            "# a tap on a button, a key held, typing and a picture",
+            "",
+            "3 click 100 200",
+            "3 key Space down",
+            "5 key space up",
+            "6 text Příliš žluťoučký",
+            "6 scroll -2",
+            "7 tap N",
+            "8 screenshot out/after.png",
+            "9 quit",
+        });
+        var input = new InputState();
+        var shots = new List<string>();
+        bool quit = false;
+        var seen = new List<string>();
+        for (int frame = 1; frame <= 9; frame++)
+        {
+            script.Apply(frame, input, shots, ref quit);
+            input.BeginFrame();
+            if (input.PointerPressed) seen.Add($"{frame}:pressed@{input.PointerPosition}");
+            if (input.PointerReleased) seen.Add($"{frame}:released");
+            if (input.GetKeyDown(Key.Space)) seen.Add($"{frame}:space");
+            if (input.GetKeyUp(Key.Space)) seen.Add($"{frame}:space up");
+            if (input.TypedText.Length > 0) seen.Add($"{frame}:typed {input.TypedText}");
+            if (input.ScrollDelta != 0) seen.Add($"{frame}:scroll {input.ScrollDelta}");
+            if (input.GetKeyDown(Key.N)) seen.Add($"{frame}:N");
+            if (input.GetKeyUp(Key.N)) seen.Add($"{frame}:N up");
+            Assert.Equal(frame == 9, quit);
+        }
+        Assert.Equal(new[]
+        {
+            $"3:pressed@{new Vector2(100, 200)}", "3:space", "5:released", "5:space up",
+            "6:typed Příliš žluťoučký", "6:scroll -2", "7:N", "8:N up",
+        }, seen);
+        Assert.Equal(new[] { "out/after.png" }, shots);
+    }
+
+    [Fact]
+    public void APressAndReleaseInOneFrameStillCountsAsAPress()
+    {
+        var script = InputScript.Parse(new[] { "2 down 10 10", "2 up 10 10" });
+        var input = new InputState();
+        var shots = new List<string>();
+        bool quit = false;
+        script.Apply(1, input, shots, ref quit);
+        input.BeginFrame();
+        Assert.False(input.PointerDown);
+        script.Apply(2, input, shots, ref quit);
+        input.BeginFrame();
+        Assert.True(input.PointerPressed);
+        script.Apply(3, input, shots, ref quit);
+        input.BeginFrame();
+        Assert.True(input.PointerReleased);
+    }
+
+    [Theory]
+    [InlineData("click 1 2", "frame")]
+    [InlineData("0 click 1 2", "frame")]
+    [InlineData("4 click 1", "X Y")]
+    [InlineData("4 key Space", "key NAME")]
+    [InlineData("4 key Hyperdrive down", "unknown key")]
+    [InlineData("4 key 3 down", "unknown key")]
+    [InlineData("4 jump", "unknown command")]
+    [InlineData("4 scroll lots", "scroll")]
+    [InlineData("4 screenshot", "file")]
+    public void BadScriptLinesAreReportedWithTheirLine(string line, string hint)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { "# fine", line }, "run.txt"));
+        Assert.StartsWith("run.txt:2:", e.Message);
+        Assert.Contains(hint, e.Message);
+    }
+}
