@@ -23,6 +23,10 @@ public class GameHost
     private static GameHost? _current;
 
     private readonly List<Component> _live = new();
+    // Only the components that have a step of that kind, in creation order: most UI parts have none.
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _afterUpdates = new();
+    private readonly List<Component> _fixedSteps = new();
     private readonly List<Component> _toStart = new();
     private readonly List<GameObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -122,6 +126,10 @@ public class GameHost
         if (c.registered) return;
         c.registered = true;
         _live.Add(c);
+        var steps = ComponentSteps.Of(c.GetType());
+        if (steps.Update) _updates.Add(c);
+        if (steps.AfterUpdate) _afterUpdates.Add(c);
+        if (steps.FixedStep) _fixedSteps.Add(c);
         _toStart.Add(c);
         if (c is Collider col) Physics.AddCollider(col);
         if (c is Rigidbody rb) Physics.AddBody(rb);
@@ -132,10 +140,17 @@ public class GameHost
         if (!c.registered) return;
         c.registered = false;
         _live.Remove(c);
+        var steps = ComponentSteps.Of(c.GetType());
+        if (steps.Update) _updates.Remove(c);
+        if (steps.AfterUpdate) _afterUpdates.Remove(c);
+        if (steps.FixedStep) _fixedSteps.Remove(c);
         _toStart.Remove(c);
         if (c is Collider col) Physics.RemoveCollider(col);
         if (c is Rigidbody rb) Physics.RemoveBody(rb);
     }
+
+    // Shown means created, enabled and active in the hierarchy; kept up to date by every change of those.
+    private static bool Runs(Component c) => c.shownState && !c.destroyed && !c.GameObject.IsDestroyed;
 
     internal void QueueDestroy(GameObject go) => _destroyObjects.Add(go);
     internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
@@ -165,22 +180,22 @@ public class GameHost
         RunFixedSteps();
 
         // 5. update
-        int count = _live.Count;
-        for (int i = 0; i < count && i < _live.Count; i++)
+        int count = _updates.Count;
+        for (int i = 0; i < count && i < _updates.Count; i++)
         {
-            var c = _live[i];
-            if (c.started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) c.Update();
+            var c = _updates[i];
+            if (c.started && Runs(c)) c.Update();
         }
 
         // 6. sequences and delayed calls
         Sequences.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
 
         // 7. after-update
-        count = _live.Count;
-        for (int i = 0; i < count && i < _live.Count; i++)
+        count = _afterUpdates.Count;
+        for (int i = 0; i < count && i < _afterUpdates.Count; i++)
         {
-            var c = _live[i];
-            if (c.started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) c.AfterUpdate();
+            var c = _afterUpdates[i];
+            if (c.started && Runs(c)) c.AfterUpdate();
         }
 
         // 8. deferred destruction
@@ -218,11 +233,11 @@ public class GameHost
         {
             Time.FixedAccumulator -= Time.FixedDeltaTime;
             Time.FixedStepCount++;
-            int count = _live.Count;
-            for (int i = 0; i < count && i < _live.Count; i++)
+            int count = _fixedSteps.Count;
+            for (int i = 0; i < count && i < _fixedSteps.Count; i++)
             {
-                var c = _live[i];
-                if (c.started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) c.FixedStep();
+                var c = _fixedSteps[i];
+                if (c.started && Runs(c)) c.FixedStep();
             }
             Physics.Step(Time.FixedDeltaTime);
         }
