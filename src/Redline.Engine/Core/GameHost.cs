@@ -32,6 +32,8 @@ public class GameHost
     private readonly List<Component> _destroyComponents = new();
     private readonly List<IFrameHook> _inputHooks = new();
     private int _building;
+    private bool _unregistered;
+    private static readonly Predicate<Component> Gone = static c => !c.registered;
 
     public GameHost() : this(new MemoryPreferencesStore(), new MemoryLog()) { }
 
@@ -139,14 +141,21 @@ public class GameHost
     {
         if (!c.registered) return;
         c.registered = false;
-        _live.Remove(c);
-        var steps = ComponentSteps.Of(c.GetType());
-        if (steps.Update) _updates.Remove(c);
-        if (steps.AfterUpdate) _afterUpdates.Remove(c);
-        if (steps.FixedStep) _fixedSteps.Remove(c);
-        _toStart.Remove(c);
+        // Taken out of the step lists in one pass later (a scene unload removes hundreds at once).
+        _unregistered = true;
         if (c is Collider col) Physics.RemoveCollider(col);
         if (c is Rigidbody rb) Physics.RemoveBody(rb);
+    }
+
+    private void CompactLists()
+    {
+        if (!_unregistered) return;
+        _unregistered = false;
+        _live.RemoveAll(Gone);
+        _updates.RemoveAll(Gone);
+        _afterUpdates.RemoveAll(Gone);
+        _fixedSteps.RemoveAll(Gone);
+        _toStart.RemoveAll(Gone);
     }
 
     // Shown means created, enabled and active in the hierarchy; kept up to date by every change of those.
@@ -172,6 +181,7 @@ public class GameHost
 
         // 2. scene load
         Scenes.CompletePendingLoad();
+        CompactLists();
 
         // 3. first activation
         RunStarts();
@@ -200,6 +210,7 @@ public class GameHost
 
         // 8. deferred destruction
         RunDestructions();
+        CompactLists();
 
         // 9. persistence: everything the frame changed lands in one write
         Prefs.Commit();
