@@ -210,8 +210,9 @@ public class LevelUiControllerTests
         Assert.Equal(Quaternion.Identity, hud.cameraUiPlayer.LocalRotation);
         var camera = hud.cameraUiPlayer.GameObject.GetComponent<Camera>()!;
         Assert.NotNull(camera.TargetTexture);
-        f.Host.Tick(Frame);
-        Assert.Contains(UiSystem.Of(f.Host).DrawList, i => i.Graphic is RawImage r && r.Texture == camera.TargetTexture);
+        var ui = UiSystem.Of(f.Host);
+        ui.BuildDrawList();
+        Assert.Contains(ui.DrawList, i => i.Graphic is RawImage r && r.Texture == camera.TargetTexture);
         Assert.Equal(0f, hud.playerSlider!.Value);
         Assert.Equal("", hud.playerTime!.Value);
         Assert.False(hud.message!.Transform.Parent!.GameObject.ActiveSelf);
