@@ -58,6 +58,11 @@ public class LevelUiController : Component
     private bool _leaving;
     private int _shownSpeedTenths = int.MinValue;
     private int _shownGear = int.MinValue;
+    private float _shownRpm = float.NaN;
+    private float _shownPlayerTime = float.NaN;
+    private float _shownAiTime = float.NaN;
+    private static string?[]? _speedLabels;
+    private static System.Globalization.CultureInfo? _speedLabelCulture;
 
     private static readonly string[] GearNames = { "N", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
@@ -140,6 +145,7 @@ public class LevelUiController : Component
         if (aiSlider != null) aiSlider.Value = 0;
         if (playerTime != null) playerTime.Value = "";
         if (aiTime != null) aiTime.Value = "";
+        _shownPlayerTime = _shownAiTime = float.NaN;
         MessageBox?.SetActive(false);
     }
 
@@ -265,10 +271,10 @@ public class LevelUiController : Component
         {
             nitroBtn?.SetActive(false);
             shiftUpBtn?.SetActive(false);
-            if (playerTime != null) playerTime.Value = UiFormat.Time(player.finishTime);
+            ShowTime(playerTime, player.finishTime, ref _shownPlayerTime);
         }
         var opponent = AI.instance?.behaviour;
-        if (opponent != null && opponent.state == RaceStates.Finished && aiTime != null) aiTime.Value = UiFormat.Time(opponent.finishTime);
+        if (opponent != null && opponent.state == RaceStates.Finished) ShowTime(aiTime, opponent.finishTime, ref _shownAiTime);
         if (turnOffMsgTimer <= 0) MessageBox?.SetActive(false);
     }
 
@@ -291,7 +297,13 @@ public class LevelUiController : Component
     {
         var vehicle = PlayerController.instance?.vehicleController;
         if (vehicle == null) return;
-        if (rpmNeedle != null) rpmNeedle.Rotation = NeedleAngle(vehicle.EngineRpm);
+        // Only what changed is written: the HUD also runs in headless races, where nobody looks.
+        float rpm = vehicle.EngineRpm;
+        if (rpmNeedle != null && !(MathF.Abs(rpm - _shownRpm) < 2f))
+        {
+            _shownRpm = rpm;
+            rpmNeedle.Rotation = NeedleAngle(rpm);
+        }
         int gear = vehicle.Neutral ? 0 : vehicle.CurrentGear + 1;
         if (gearText != null && gear != _shownGear)
         {
@@ -302,8 +314,28 @@ public class LevelUiController : Component
         if (speedText != null && tenths != _shownSpeedTenths)
         {
             _shownSpeedTenths = tenths;
-            speedText.Value = UiFormat.Speed(tenths / 10f * UiFormat.KmhPerMph);
+            speedText.Value = SpeedLabel(tenths);
         }
+    }
+
+    /// <summary>The readout for a speed in tenths of a mph, each written once per run and culture.</summary>
+    private static string SpeedLabel(int tenths)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        if (_speedLabels == null || _speedLabelCulture != culture)
+        {
+            _speedLabels = new string?[4000];
+            _speedLabelCulture = culture;
+        }
+        if (tenths < 0 || tenths >= _speedLabels.Length) return UiFormat.Speed(tenths / 10f * UiFormat.KmhPerMph);
+        return _speedLabels[tenths] ??= (tenths / 10f).ToString("F1", culture);
+    }
+
+    private static void ShowTime(Text? label, float seconds, ref float shown)
+    {
+        if (label == null || seconds == shown) return;
+        shown = seconds;
+        label.Value = UiFormat.Time(seconds);
     }
 
     /// <summary>Keyboard: Space or Up hold the gas, Right Shift or Enter shift up, N fires nitro, Esc leaves after the race.</summary>

@@ -43,9 +43,7 @@ public static class TutorialRace
         rt.SetAnchored(UiAnchor.Top, UiAnchor.Bottom, new Vector2(0, -14), new Vector2(100, 120));
         var arrow = UiKit.Place(go, "Arrow", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(120, 100));
         arrow.Rotation = -90f;
-        var image = UiKit.Shape(arrow, ImageShape.Arrow, new Color(1f, 0.84f, 0.2f));
-        image.OutlineWidth = 4;
-        image.OutlineColor = new Color(0.1f, 0.08f, 0.02f);
+        UiKit.Shape(arrow, ImageShape.Arrow, new Color(1f, 0.84f, 0.2f));
         go.AddComponent<PointerBob>();
     }
 

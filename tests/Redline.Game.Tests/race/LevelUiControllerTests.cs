@@ -70,7 +70,7 @@ public class LevelUiControllerTests
         var f = Ready();
         PlayerController.instance!.GasHit(true);
         f.RunUntil(() => f.Player.car.EngineRpm > 4000);
-        Assert.Equal(-f.Player.car.EngineRpm / 50f, f.Hud.rpmNeedle!.Rotation, 1);
+        Assert.Equal(-f.Player.car.EngineRpm / 50f, f.Hud.rpmNeedle!.Rotation, 0.1f);
         Assert.Equal("N", f.Hud.gearText!.Value);
     }
 
