@@ -45,19 +45,27 @@ public sealed class RaceWorld
 
     /// <summary>Runs one race; <paramref name="beforeFrame"/> plays the player's side between frames.</summary>
     public RaceOutcome Run(string player, string opponent, RaceDistances distance, RaceDifficulties difficulty, Action beforeFrame,
-        CarUpgradeIndexes? playerLevels = null, CarUpgradeIndexes? opponentLevels = null, float frameSeconds = 1f / 60f)
+        CarUpgradeIndexes? playerLevels = null, CarUpgradeIndexes? opponentLevels = null, float frameSeconds = 1f / 60f,
+        RaceTypes type = RaceTypes.Custom)
     {
         var inventory = Inventory.instance!;
         inventory.SelectedForPlayer = Car(player);
         inventory.SelectedForAi = Car(opponent);
         if (playerLevels != null) Copy(playerLevels, Car(player).setup.playerIndexes);
         inventory.SetUpgradesForAI(opponentLevels ?? new CarUpgradeIndexes());
-        GameManager.instance!.raceParameters = new RaceParameters { distance = distance, difficulty = difficulty, type = RaceTypes.Custom };
+        GameManager.instance!.raceParameters = new RaceParameters { distance = distance, difficulty = difficulty, type = type };
+        return RunSetUp(RaceSceneName, beforeFrame, frameSeconds);
+    }
 
+    /// <summary>Runs the race the game manager has set up, in <paramref name="scene"/> (its chosen scene when null).</summary>
+    public RaceOutcome RunSetUp(string? scene, Action beforeFrame, float frameSeconds = 1f / 60f)
+    {
+        scene ??= GameManager.instance!.raceScene;
         // A race that ended inside the slow-motion finish leaves the clock slowed; every race starts at normal speed.
         Host.Time.TimeScale = 1f;
         Host.Time.FixedDeltaTime = NormalFixedStep;
-        Host.LoadSceneNow(RaceSceneName, frameSeconds);
+        RestartPhysicsClock();
+        Host.LoadSceneNow(scene, frameSeconds);
         var level = LevelManager.instance!;
         var outcome = new RaceOutcome();
         var events = outcome.Events;
@@ -108,7 +116,17 @@ public sealed class RaceWorld
         return outcome;
     }
 
-    private static void Copy(CarUpgradeIndexes from, CarUpgradeIndexes to)
+    // The engine keeps the scaled time not yet spent on fixed steps from one frame to the next. A race is
+    // sensitive to where in a fixed step its frames fall (the limiter and the shift points are sampled per
+    // frame), so every race starts from an empty remainder: then a race gives the same result whatever ran
+    // before it, and tables and tests do not depend on the order of their races. The engine offers no
+    // public reset, hence the reflection.
+    private static readonly System.Reflection.PropertyInfo? FixedRemainder =
+        typeof(GameTime).GetProperty("FixedAccumulator", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    private void RestartPhysicsClock() => FixedRemainder?.SetValue(Host.Time, 0.0);
+
+    internal static void Copy(CarUpgradeIndexes from, CarUpgradeIndexes to)
     {
         to.engineTorque = from.engineTorque;
         to.topSpeed = from.topSpeed;

@@ -17,15 +17,20 @@ public class RealismTests
         { "Aurex R9", 2.8f, 3.8f },
     };
 
+    public static TheoryData<string> Roster()
+    {
+        var data = new TheoryData<string>();
+        foreach (var car in World.Cars.cars) data.Add(car.name);
+        return data;
+    }
+
     private static float Et400(string car, CarUpgradeIndexes? levels = null, float? launchOffset = null, float? shiftOffsetPercent = null, bool nitro = false)
     {
         var driver = new ScriptedDriver(DriverStyle.Perfect, World.Random, nitro, launchOffset, shiftOffsetPercent);
         return World.Run(car, car, RaceDistances.Meters400, RaceDifficulties.Pro, driver.BeforeFrame, playerLevels: levels ?? new CarUpgradeIndexes()).Player.time;
     }
 
-    [Theory]
-    [MemberData(nameof(ReferenceCars))]
-    public void Quarter_mile_times_and_0_to_96_are_plausible_for_the_class(string car, float acc96From, float acc96To)
+    private static (float et400, double hale, float acc0To96) StockRun(string car)
     {
         var def = World.Cars.cars.Single(c => c.name == car);
         var driver = new ScriptedDriver(DriverStyle.Perfect, World.Random, useNitro: false);
@@ -33,14 +38,38 @@ public class RealismTests
         float massKg = def.upgrades.weight[0];
         float powerKw = def.vehicle.PeakPower(def.upgrades.engineTorque[0]) / 1000f;
         double hale = 5.825 * Math.Cbrt(massKg * 2.20462 / (powerKw * 1.34102));
-        Assert.InRange(outcome.Player.time / hale, 0.92, 1.10);
-        Assert.InRange(outcome.Player.acc0To96, acc96From, acc96To);
+        return (outcome.Player.time, hale, outcome.Player.acc0To96);
+    }
+
+    [Theory]
+    [MemberData(nameof(ReferenceCars))]
+    public void The_reference_cars_reach_96_kmh_in_a_time_plausible_for_their_class(string car, float acc96From, float acc96To) =>
+        Assert.InRange(StockRun(car).acc0To96, acc96From, acc96To);
+
+    [Theory]
+    [MemberData(nameof(Roster))]
+    public void Every_car_runs_the_quarter_mile_close_to_the_classic_estimate_for_its_power_and_mass(string car)
+    {
+        var (et, hale, _) = StockRun(car);
+        Assert.InRange(et / hale, 0.92, 1.10);
+    }
+
+    [Fact]
+    public void Power_rises_across_the_tiers_from_small_hatchbacks_to_supercars()
+    {
+        var byTier = World.Cars.cars.GroupBy(c => c.tier).OrderBy(g => g.Key)
+            .Select(g => g.Select(c => c.vehicle.PeakPower(c.upgrades.engineTorque[0]) / 1000f).ToArray()).ToArray();
+        Assert.Equal(5, byTier.Length);
+        Assert.All(byTier, t => Assert.True(t.Length >= 3));
+        Assert.InRange(byTier[0].Min(), 75f, 115f);
+        Assert.InRange(byTier[^1].Max(), 450f, 610f);
+        for (int i = 1; i < byTier.Length; i++) Assert.True(byTier[i].Average() > byTier[i - 1].Average(), $"tier {i + 1} is not stronger on average than tier {i}");
     }
 
     public static TheoryData<string, string> UpgradeSteps()
     {
         var data = new TheoryData<string, string>();
-        foreach (var car in new[] { "Pico Sprint", "Falco GT", "Aurex R9" })
+        foreach (var car in World.Cars.cars.Select(c => c.name))
             foreach (var part in new[] { "engine", "gearbox", "weight", "grip", "nitro" })
                 data.Add(car, part);
         return data;

@@ -138,4 +138,36 @@ public class GameContentTests
         Assert.NotEmpty(content.Templates);
         Assert.Contains(content.Tutorial.raceScene, content.Settings.raceScenes.Keys);
     }
+
+    [Fact]
+    public void The_shipped_career_climbs_five_tiers_each_closed_by_a_promotion_race()
+    {
+        _ = new HeadlessHost();
+        var content = GameContent.Load(ContentJson.DefaultRoot);
+        var career = content.Career;
+        career.SortRacesToTiers();
+        Assert.Equal(5, career.maxTier);
+        float previousTierStrength = -1f;
+        foreach (var (tier, races) in career.tierRaces)
+        {
+            Assert.InRange(races.Count, 5, 7);
+            Assert.True(races[^1].tierPromotion, $"tier {tier} does not end in a promotion race");
+            Assert.All(races.SkipLast(1), r => Assert.False(r.tierPromotion));
+            // Within a tier neither the opponent's skill nor its car and levels ever fall.
+            for (int i = 1; i < races.Count; i++)
+            {
+                Assert.True(races[i].parameters.difficulty >= races[i - 1].parameters.difficulty, $"tier {tier} race {i + 1} is easier");
+                Assert.True(races[i].ai!.setup.GetValueOfUpgrades(races[i].aiUpgradeIndexes) >= races[i - 1].ai!.setup.GetValueOfUpgrades(races[i - 1].aiUpgradeIndexes),
+                    $"tier {tier} race {i + 1} has a weaker opponent set-up");
+            }
+            Assert.All(races, r => Assert.Equal(tier, r.ai!.setup.tier));
+            float strength = races.Average(r => r.ai!.setup.upgrades.engineTorque[0] / r.ai.setup.upgrades.weight[0]);
+            Assert.True(strength > previousTierStrength, $"tier {tier} opponents are not stronger than the tier before");
+            previousTierStrength = strength;
+        }
+        var tutorial = content.Tutorial;
+        Assert.Equal(("DragStripTutorial", RaceDistances.Meters400, RaceDifficulties.Easy), (tutorial.raceScene, tutorial.distance, tutorial.difficulty));
+        Assert.Equal(new[] { "DragStripDay", "DragStripNight" }, content.Settings.levels);
+        Assert.Equal(100, new Stats().money);
+    }
 }
