@@ -13,10 +13,10 @@ public static class CarLineupScene
     public const string Name = "cars";
     private const int PerRow = 4;
 
-    public static void Register(SceneManager scenes, GameScenes.Loaded loaded) =>
-        scenes.Register(Name, _ => Build(loaded));
+    public static void Register(SceneManager scenes, GameContent content) =>
+        scenes.Register(Name, _ => Build(content));
 
-    private static void Build(GameScenes.Loaded loaded)
+    private static void Build(GameContent content)
     {
         var settings = RenderSettings.Current;
         settings.SkyTop = new Color(0.17f, 0.38f, 0.72f);
@@ -34,7 +34,7 @@ public static class CarLineupScene
         ground.Mesh = MeshBuilder.Plane(400f, 400f);
         ground.Color = new Color(0.3f, 0.31f, 0.33f);
 
-        var cars = loaded.templates.Values.ToList();
+        var cars = content.Templates.ToList();
         int rows = (cars.Count + PerRow - 1) / PerRow;
         for (int i = 0; i < cars.Count; i++)
         {

@@ -92,7 +92,7 @@ public static class Program
     public static void RegisterScenes(GameHost host, string contentRoot)
     {
         GalleryScene.Register(host.Scenes);
-        var loaded = GameScenes.Register(host, contentRoot);
-        CarLineupScene.Register(host.Scenes, loaded);
+        var content = GameScenes.Register(host, contentRoot);
+        CarLineupScene.Register(host.Scenes, content);
     }
 }

@@ -61,8 +61,8 @@ public static class Program
     {
         int seed = o.GetInt("seed", 1);
         var world = new RaceWorld(ContentRoot(o), seed);
-        string player = o.Get("player") ?? world.Cars.playerDefault;
-        string opponent = o.Get("opponent") ?? world.Cars.aiDefault;
+        string player = o.Get("player") ?? world.Content.Settings.playerDefaultName;
+        string opponent = o.Get("opponent") ?? world.Content.Settings.aiDefaultName;
         var style = o.GetEnum("driver", DriverStyle.Perfect);
         var difficulty = o.GetEnum("difficulty", RaceDifficulties.Pro);
         var distance = DistanceOf(o.GetInt("distance", 400));
@@ -134,10 +134,11 @@ public static class Program
         int races = o.GetInt("races", 20);
         if (races < 1) throw new ArgumentException("--races must be 1 or more");
         var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
-        string car = world.Cars.playerDefault;
+        string car = world.Content.Settings.playerDefaultName;
 
-        // One warm-up race so JIT and first-use allocations are out of the figures.
-        world.Run(car, world.Cars.aiDefault, RaceDistances.Meters400, RaceDifficulties.Pro, new ScriptedDriver(DriverStyle.Perfect, world.Random).BeforeFrame);
+        // Warm-up races so the JIT's optimised code and first-use allocations are out of the figures.
+        for (int i = 0; i < 10; i++)
+            world.Run(car, world.Content.Settings.aiDefaultName, RaceDistances.Meters400, RaceDifficulties.Pro, new ScriptedDriver(DriverStyle.Perfect, world.Random).BeforeFrame);
 
         long steadyBytes = 0;
         long steadyFrames = 0;
@@ -147,7 +148,7 @@ public static class Program
             var driver = new ScriptedDriver(DriverStyle.Perfect, world.Random);
             long last = 0;
             bool measuring = false;
-            world.Run(car, world.Cars.aiDefault, RaceDistances.Meters400, RaceDifficulties.Pro, () =>
+            world.Run(car, world.Content.Settings.aiDefaultName, RaceDistances.Meters400, RaceDifficulties.Pro, () =>
             {
                 driver.BeforeFrame();
                 // Steady state: racing frames once the first half second is behind (scene load and start excluded).

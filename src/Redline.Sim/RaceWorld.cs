@@ -9,7 +9,6 @@ namespace Redline.Sim;
 /// </summary>
 public sealed class RaceWorld
 {
-    public const string RaceSceneName = "DragStripDay";
     private const string BootScene = "Boot";
     private const float NormalFixedStep = 0.02f;
 
@@ -18,27 +17,19 @@ public sealed class RaceWorld
         Host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(seed));
         Random = new GameRandom(seed * 7919 + 17);
         ResetSingletons();
-        Cars = ContentJson.Read<CarsFile>(contentRoot, "data/cars.json");
-        CarContentValidator.Validate(Cars);
-        foreach (var def in Cars.cars) Templates[def.name] = CarFactory.CreateTemplate(def);
-
-        Host.Scenes.Register(BootScene, _ =>
-        {
-            var services = new GameObject("Game Services");
-            var gm = services.AddComponent<GameManager>();
-            gm.settings.playerDefault = Templates[Cars.playerDefault];
-            gm.settings.aiDefault = Templates[Cars.aiDefault];
-            services.AddComponent<EventManager>();
-            services.AddComponent<Inventory>().cars = Templates.Values.ToArray();
-        });
-        RaceScene.Register(Host.Scenes, RaceSceneName, RaceSceneStyle.Day);
+        Content = GameContent.Load(contentRoot);
+        Host.Scenes.Register(BootScene, _ => Content.CreateGameServices());
+        Content.RegisterScenes(Host.Scenes);
         Host.LoadSceneNow(BootScene);
     }
 
     public HeadlessHost Host { get; }
     public GameRandom Random { get; }
-    public CarsFile Cars { get; }
-    public Dictionary<string, CarBehaviour> Templates { get; } = new(StringComparer.Ordinal);
+    public GameContent Content { get; }
+    public CarsFile Cars => Content.Cars;
+
+    /// <summary>The scene single races run in: the first of the levels.</summary>
+    public string RaceSceneName => Content.Settings.levels[0];
 
     private static void ResetSingletons()
     {
@@ -50,8 +41,7 @@ public sealed class RaceWorld
         AI.instance = null;
     }
 
-    public CarBehaviour Car(string name) =>
-        Templates.TryGetValue(name, out var t) ? t : throw new ArgumentException($"no car named \"{name}\"; known: {string.Join(", ", Templates.Keys)}");
+    public CarBehaviour Car(string name) => Content.Car(name);
 
     /// <summary>Runs one race; <paramref name="beforeFrame"/> plays the player's side between frames.</summary>
     public RaceOutcome Run(string player, string opponent, RaceDistances distance, RaceDifficulties difficulty, Action beforeFrame,

@@ -9,9 +9,9 @@ public static class CarContentValidator
 
     public static void Validate(CarsFile file)
     {
-        if (file.cars.Count == 0) Fail("cars", "expected at least one car");
+        if (file.cars == null || file.cars.Count == 0) Fail("cars", "expected at least one car");
         var names = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < file.cars.Count; i++)
+        for (int i = 0; i < file.cars!.Count; i++)
         {
             var car = file.cars[i];
             string at = $"cars[{i}]";
@@ -25,8 +25,6 @@ public static class CarContentValidator
             foreach (var problem in car.vehicle.Validate()) Fail($"{at}.vehicle", problem);
             ValidateLook(car.look, $"{at}.look");
         }
-        if (!names.Contains(file.playerDefault)) Fail("playerDefault", $"no car is named \"{file.playerDefault}\"");
-        if (!names.Contains(file.aiDefault)) Fail("aiDefault", $"no car is named \"{file.aiDefault}\"");
     }
 
     private static void ValidateTables(CarDefinition car, string at)

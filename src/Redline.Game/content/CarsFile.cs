@@ -1,9 +1,7 @@
 namespace Redline.Game;
 
-/// <summary>The shape of content/data/cars.json.</summary>
+/// <summary>The shape of content/data/cars.json: every car model of the game.</summary>
 public class CarsFile
 {
     public List<CarDefinition> cars = new();
-    public string playerDefault = "";
-    public string aiDefault = "";
 }

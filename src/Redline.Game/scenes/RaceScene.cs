@@ -5,8 +5,9 @@ namespace Redline.Game;
 
 /// <summary>
 /// Builds a race scene: the strip along +Z with two lanes, start spots, the three finish lines tagged
-/// "Finish", the camera, the race manager, both drivers and the scenery. Headless runs build the very
-/// same objects as the window; only the ground and the finish lines have colliders.
+/// "Finish", the camera, the race manager, both drivers, the HUD and the scenery; a tutorial scene also
+/// gets the tutorial layer. Headless runs build the very same objects as the window; only the ground
+/// and the finish lines have colliders.
 /// </summary>
 public static class RaceScene
 {
@@ -15,12 +16,15 @@ public static class RaceScene
     public const float RunOff = 500f;
     public const int PlayerCarLayer = 8;
     public const int OpponentCarLayer = 9;
+
+    /// <summary>The scene the tutorial race runs in.</summary>
+    public const string TutorialSceneName = "DragStripTutorial";
     private const float FinishDepth = 0.05f;
 
-    public static void Register(SceneManager scenes, string name, RaceSceneStyle style) =>
-        scenes.Register(name, scene => Build(scene, style));
+    public static void Register(SceneManager scenes, string name, RaceSceneStyle style, bool tutorial = false) =>
+        scenes.Register(name, scene => Build(scene, style, tutorial));
 
-    public static LevelManager Build(Scene scene, RaceSceneStyle style)
+    public static LevelManager Build(Scene scene, RaceSceneStyle style, bool tutorial = false)
     {
         LayerMask.Define(PlayerCarLayer, "PlayerCar");
         LayerMask.Define(OpponentCarLayer, "OpponentCar");
@@ -77,6 +81,8 @@ public static class RaceScene
         manager.cameraController = cameraController;
 
         StripScenery.Build(style, manager);
+        var hud = RaceHud.Build(scene, manager);
+        if (tutorial) TutorialRace.Build(scene, hud);
         return manager;
     }
 
