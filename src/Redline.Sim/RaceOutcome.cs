@@ -7,7 +7,7 @@ public sealed class RaceOutcome
 {
     public LevelManager.RaceStats Player { get; set; } = new();
     public LevelManager.RaceStats Opponent { get; set; } = new();
-    public List<string> Events { get; } = new();
+    public List<string> Events { get; } = new(32);
     public float PlayerStartRpm { get; set; }
     public float OpponentStartRpm { get; set; }
     public float PlayerTrapKmh { get; set; }

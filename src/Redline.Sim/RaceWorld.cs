@@ -78,8 +78,8 @@ public sealed class RaceWorld
             outcome.OpponentStartRpm = AI.instance!.controller!.EngineRpm;
         };
         Action ended = () => events.Add("OnRaceEnded");
-        EventManager.Shift launch = s => events.Add($"OnPlayerLaunch:{s}");
-        EventManager.Shift shift = s => events.Add($"OnPlayerShift:{s}");
+        EventManager.Shift launch = s => events.Add(EventName("OnPlayerLaunch:", s));
+        EventManager.Shift shift = s => events.Add(EventName("OnPlayerShift:", s));
         hub.OnGetReady += getReady;
         hub.OnRaceStarted += started;
         hub.OnRaceEnded += ended;
@@ -134,5 +134,16 @@ public sealed class RaceWorld
         to.nitro = from.nitro;
         to.weight = from.weight;
         to.slip = from.slip;
+    }
+
+    // The event log of a race names each rating; the names are made once so logging a race allocates nothing.
+    private static readonly Dictionary<string, string[]> RatingNames = new();
+
+    private static string EventName(string prefix, ShiftStates state)
+    {
+        if (!RatingNames.TryGetValue(prefix, out var names))
+            RatingNames[prefix] = names = Enum.GetValues<ShiftStates>().Select(v => prefix + v).ToArray();
+        int i = (int)state;
+        return i >= 0 && i < names.Length ? names[i] : prefix + state;
     }
 }
