@@ -13,6 +13,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly HashSet<long> _overlaps = new();
     private readonly HashSet<long> _overlapsNow = new();
+    private readonly List<(Collider collider, Bounds bounds)> _movers = new();
     private readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
     private int _nextId;
 
@@ -48,19 +49,27 @@ public sealed class PhysicsWorld
     private void DetectTriggers()
     {
         _overlapsNow.Clear();
-        for (int t = 0; t < _colliders.Count; t++)
+        // Bounds of the moving colliders once per step, not once per trigger.
+        _movers.Clear();
+        for (int o = 0; o < _colliders.Count; o++)
+        {
+            var other = _colliders[o];
+            if (other.IsTrigger || !other.IsActiveAndEnabled) continue;
+            var body = other.AttachedRigidbody;
+            if (body == null || !body.IsActiveAndEnabled) continue;
+            _movers.Add((other, other.WorldBounds));
+        }
+        for (int t = 0; t < _colliders.Count && _movers.Count > 0; t++)
         {
             var trigger = _colliders[t];
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled) continue;
             var tb = trigger.WorldBounds;
-            for (int o = 0; o < _colliders.Count; o++)
+            long triggerId = (long)_ids[trigger] << 32;
+            for (int o = 0; o < _movers.Count; o++)
             {
-                var other = _colliders[o];
-                if (other == trigger || other.IsTrigger || !other.IsActiveAndEnabled) continue;
-                var body = other.AttachedRigidbody;
-                if (body == null || !body.IsActiveAndEnabled) continue;
-                if (!tb.Intersects(other.WorldBounds)) continue;
-                long key = ((long)_ids[trigger] << 32) | (uint)_ids[other];
+                var (other, bounds) = _movers[o];
+                if (other.IsDestroyed || trigger.IsDestroyed || !tb.Intersects(bounds)) continue;
+                long key = triggerId | (uint)_ids[other];
                 _overlapsNow.Add(key);
                 if (_overlaps.Contains(key)) continue;
                 Notify(other, trigger);
