@@ -12,8 +12,13 @@ internal sealed class DesktopOptions
 
         Playing needs no options. These are for development, tests and screenshots:
           --help                 show this text and exit
-          --scene NAME           start in the named scene (default: the start scene; "gallery" shows
-                                 every 3D and UI feature of the backend)
+          --scene NAME           start in the named scene (default: the start scene, which sets up a
+                                 race): "race" goes straight into a custom race by day, "race-night"
+                                 by night; "gallery" shows every 3D and UI feature of the backend,
+                                 "cars" lines up every car model
+          --data-dir DIR         keep the stored progress (preferences.json) and the log in DIR, even
+                                 in automated runs (which otherwise keep nothing)
+          --dump-ui FILE         at exit, write the text of every shown UI label to FILE, one a line
           --size WxH             window size in pixels (default 1280x720)
           --frames N             run N frames, then exit (with --screenshot: save it first)
           --screenshot FILE      save the window as a PNG after --frames frames (default 60) and exit
@@ -23,6 +28,9 @@ internal sealed class DesktopOptions
                                  95th-percentile frame time and the bytes allocated per frame
           --bench-bare           the same geometry drawn by a bare raylib loop, same output
           --bench-frames N       frames the benchmarks measure (default 600)
+          --bench-race           benchmark: one whole 400 m race by day at fixed 1/60 s steps, driven by
+                                 a built-in driver; prints the median and 95th-percentile frame time
+                                 and the bytes allocated per frame (run in Release)
 
         With --frames, --screenshot or --input-script every frame counts as 1/60 s, so runs repeat exactly.
 
@@ -52,6 +60,9 @@ internal sealed class DesktopOptions
     public bool Bench { get; private set; }
     public bool BenchBare { get; private set; }
     public int BenchFrames { get; private set; } = 600;
+    public bool BenchRace { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? DumpUi { get; private set; }
 
     /// <summary>Automated runs step time by exactly one sixtieth of a second per frame.</summary>
     public bool FixedStep => Frames.HasValue || Screenshot != null || InputScript != null;
@@ -113,6 +124,15 @@ internal sealed class DesktopOptions
                     break;
                 case "--bench-frames":
                     o.BenchFrames = Count();
+                    break;
+                case "--bench-race":
+                    o.BenchRace = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    break;
+                case "--dump-ui":
+                    o.DumpUi = Value();
                     break;
                 default:
                     throw new FormatException($"unknown option \"{a}\" (see --help)");

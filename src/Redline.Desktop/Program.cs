@@ -1,12 +1,13 @@
 using Redline.Engine;
+using Redline.Game;
 
 namespace Redline.Desktop;
 
 /// <summary>Entry point of the desktop game: reads the options, builds the host and its scenes, runs the window.</summary>
 public static class Program
 {
-    /// <summary>The scene a plain start opens.</summary>
-    public const string StartScene = GalleryScene.Name;
+    /// <summary>The scene a plain start opens: the game's start scene, which sets up a race.</summary>
+    public const string StartScene = GameScenes.StartScene;
 
     public static int Main(string[] args)
     {
@@ -25,6 +26,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.BenchRace) return RaceBenchmark.Run(options);
         if (options.Bench || options.BenchBare) return Benchmark.Run(options);
 
         InputScript? script = null;
@@ -41,13 +43,24 @@ public static class Program
             }
         }
 
-        var log = new GameLog();
-        // Automated runs (tests, screenshots) never touch the player's stored progress.
-        IPreferencesStore prefs = options.FixedStep
-            ? new MemoryPreferencesStore()
-            : new FilePreferencesStore(FilePreferencesStore.DefaultDirectory(), log);
-        var host = new GameHost(prefs, log);
-        RegisterScenes(host.Scenes);
+        var log = new GameLog(options.DataDir);
+        // Automated runs (tests, screenshots) never touch the player's stored progress unless given a folder of their own.
+        IPreferencesStore prefs = options.DataDir != null
+            ? new FilePreferencesStore(options.DataDir, log)
+            : options.FixedStep
+                ? new MemoryPreferencesStore()
+                : new FilePreferencesStore(FilePreferencesStore.DefaultDirectory(), log);
+        // Fixed-step runs repeat exactly, the opponent's draws included.
+        var host = new GameHost(prefs, log, options.FixedStep ? new GameRandom(1) : null);
+        try
+        {
+            RegisterScenes(host, ContentJson.DefaultRoot);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"Redline: {e.Message}");
+            return 2;
+        }
         string scene = options.Scene ?? StartScene;
         if (!host.Scenes.IsRegistered(scene))
         {
@@ -65,7 +78,9 @@ public static class Program
         {
             using var app = new DesktopApp(host, options, script);
             host.Scenes.LoadSceneAsync(scene);
-            return app.Run();
+            int status = app.Run();
+            if (options.DumpUi != null) UiDump.Write(host, options.DumpUi);
+            return status;
         }
         finally
         {
@@ -73,9 +88,11 @@ public static class Program
         }
     }
 
-    /// <summary>Every scene the executable can open. The game's scenes join here through their single entry point.</summary>
-    public static void RegisterScenes(SceneManager scenes)
+    /// <summary>Every scene the executable can open: the backend's gallery and the game's scenes through their single entry point.</summary>
+    public static void RegisterScenes(GameHost host, string contentRoot)
     {
-        GalleryScene.Register(scenes);
+        GalleryScene.Register(host.Scenes);
+        var content = GameScenes.Register(host, contentRoot);
+        CarLineupScene.Register(host.Scenes, content);
     }
 }

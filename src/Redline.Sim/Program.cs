@@ -219,8 +219,9 @@ public static class Program
         var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
         string car = world.Content.Settings.playerDefaultName;
 
-        // One warm-up race so JIT and first-use allocations are out of the figures.
-        world.Run(car, world.Content.Settings.aiDefaultName, RaceDistances.Meters400, RaceDifficulties.Pro, new ScriptedDriver(DriverStyle.Perfect, world.Random).BeforeFrame);
+        // Warm-up races so the JIT's optimised code and first-use allocations are out of the figures.
+        for (int i = 0; i < 10; i++)
+            world.Run(car, world.Content.Settings.aiDefaultName, RaceDistances.Meters400, RaceDifficulties.Pro, new ScriptedDriver(DriverStyle.Perfect, world.Random).BeforeFrame);
 
         long steadyBytes = 0;
         long steadyFrames = 0;

@@ -13,38 +13,7 @@ public static class TyreFriction
     public static float Grip(in WheelFrictionCurve curve, float slip) => Grip(curve, slip, out _);
 
     /// <summary>Grip coefficient at the given slip ratio and its slope d(coefficient)/d(slip).</summary>
-    public static float Grip(in WheelFrictionCurve curve, float slip, out float slope)
-    {
-        float sign = slip < 0f ? -1f : 1f;
-        float s = slip * sign;
-        float value;
-        float extremumSlip = MathF.Max(curve.ExtremumSlip, 1e-4f);
-        float asymptoteSlip = MathF.Max(curve.AsymptoteSlip, extremumSlip + 1e-4f);
-        if (s < extremumSlip)
-        {
-            // (3t - t^3) / 2: steepest at zero slip, flat at the peak.
-            float t = s / extremumSlip;
-            value = curve.ExtremumValue * 0.5f * t * (3f - t * t);
-            slope = curve.ExtremumValue * 1.5f * (1f - t * t) / extremumSlip;
-        }
-        else if (s < asymptoteSlip)
-        {
-            // Smoothstep from the peak down to the asymptote, flat at both ends.
-            float span = asymptoteSlip - extremumSlip;
-            float u = (s - extremumSlip) / span;
-            float drop = curve.AsymptoteValue - curve.ExtremumValue;
-            value = curve.ExtremumValue + drop * u * u * (3f - 2f * u);
-            slope = drop * 6f * u * (1f - u) / span;
-        }
-        else
-        {
-            value = curve.AsymptoteValue;
-            slope = 0f;
-        }
-
-        slope *= curve.Stiffness;
-        return sign * value * curve.Stiffness;
-    }
+    public static float Grip(in WheelFrictionCurve curve, float slip, out float slope) => new Shape(curve).Grip(slip, out slope);
 
     /// <summary>A curve from its five values, in the order extremum slip, extremum value, asymptote slip, asymptote value, stiffness.</summary>
     public static WheelFrictionCurve Curve(float extremumSlip, float extremumValue, float asymptoteSlip, float asymptoteValue, float stiffness) => new()
@@ -55,4 +24,65 @@ public static class TyreFriction
         AsymptoteValue = asymptoteValue,
         Stiffness = stiffness,
     };
+
+    /// <summary>
+    /// One curve with its divisions and stiffness factors worked out once: the simulation reads the same curve
+    /// thousands of times a second.
+    /// </summary>
+    public readonly struct Shape
+    {
+        private readonly float extremumSlip;
+        private readonly float asymptoteSlip;
+        private readonly float inverseExtremumSlip;
+        private readonly float inverseSpan;
+        private readonly float riseValue;
+        private readonly float riseSlope;
+        private readonly float peakValue;
+        private readonly float drop;
+        private readonly float fallSlope;
+        private readonly float asymptoteValue;
+
+        public Shape(in WheelFrictionCurve curve)
+        {
+            extremumSlip = MathF.Max(curve.ExtremumSlip, 1e-4f);
+            asymptoteSlip = MathF.Max(curve.AsymptoteSlip, extremumSlip + 1e-4f);
+            inverseExtremumSlip = 1f / extremumSlip;
+            inverseSpan = 1f / (asymptoteSlip - extremumSlip);
+            float stiffness = curve.Stiffness;
+            riseValue = curve.ExtremumValue * 0.5f * stiffness;
+            riseSlope = curve.ExtremumValue * 1.5f * inverseExtremumSlip * stiffness;
+            peakValue = curve.ExtremumValue * stiffness;
+            drop = (curve.AsymptoteValue - curve.ExtremumValue) * stiffness;
+            fallSlope = drop * 6f * inverseSpan;
+            asymptoteValue = curve.AsymptoteValue * stiffness;
+        }
+
+        /// <summary>Grip coefficient at the given slip ratio and its slope d(coefficient)/d(slip).</summary>
+        public float Grip(float slip, out float slope)
+        {
+            float s = MathF.Abs(slip);
+            float value;
+            if (s < extremumSlip)
+            {
+                // (3t - t^3) / 2: steepest at zero slip, flat at the peak.
+                float t = s * inverseExtremumSlip;
+                value = riseValue * t * (3f - t * t);
+                slope = riseSlope * (1f - t * t);
+            }
+            else if (s < asymptoteSlip)
+            {
+                // Smoothstep from the peak down to the asymptote, flat at both ends.
+                float u = (s - extremumSlip) * inverseSpan;
+                value = peakValue + drop * u * u * (3f - 2f * u);
+                slope = fallSlope * u * (1f - u);
+            }
+            else
+            {
+                value = asymptoteValue;
+                slope = 0f;
+            }
+
+            return slip < 0f ? -value : value;
+        }
+    }
 }

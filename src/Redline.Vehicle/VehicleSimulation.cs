@@ -15,6 +15,7 @@ public sealed class VehicleSimulation
     private const float Gravity = 9.81f;
     private const float AirDensity = 1.2f;
     private const float RpmToRadians = MathF.PI / 30f;
+    private const float RadiansToRpm = 30f / MathF.PI;
 
     // Below this car speed the slip ratio is taken against it instead, so a standing car has a finite slip.
     private const float SlipSpeedFloor = 1f;
@@ -62,6 +63,14 @@ public sealed class VehicleSimulation
     private int gear;
     private bool shifting;
 
+    // The torque curve segment the engine was last in: [segmentStart, segmentEnd), linear from segmentAnchor.
+    private int segment;
+    private float segmentStart;
+    private float segmentEnd;
+    private float segmentAnchor;
+    private float segmentTorque;
+    private float segmentSlope;
+
     private VehicleParameters parameters;
 
     public VehicleSimulation(VehicleParameters parameters)
@@ -70,7 +79,7 @@ public sealed class VehicleSimulation
         this.parameters = parameters;
     }
 
-    /// <summary>The car's authored description; read every sub-step, so edits take effect at once.</summary>
+    /// <summary>The car's authored description; read at every step, so edits take effect at once.</summary>
     public VehicleParameters Parameters
     {
         get => parameters;
@@ -219,25 +228,29 @@ public sealed class VehicleSimulation
 
         int count = Math.Max(1, (int)MathF.Ceiling(dt / SubStepSeconds - 0.001f));
         float h = dt / count;
+
+        // Settings, inputs and parameters cannot change inside one step, so their derived values are worked
+        // out once here instead of in every sub-step.
+        var c = new SubStepConstants(this, h);
+        // The torque curve may have been edited since the last step: look the segment up again.
+        segmentStart = float.PositiveInfinity;
+        segmentEnd = float.NegativeInfinity;
         for (int i = 0; i < count; i++)
         {
-            SubStep(h);
+            SubStep(in c);
         }
     }
 
-    private void SubStep(float h)
+    private void SubStep(in SubStepConstants c)
     {
-        VehicleParameters p = Parameters;
-        if (gear >= GearCount)
+        float h = c.H;
+        if (gear >= c.GearCount)
         {
             // The gearbox was re-authored with fewer gears under way.
-            gear = Math.Max(0, GearCount - 1);
+            gear = Math.Max(0, c.GearCount - 1);
         }
 
-        float idleOmega = p.MinRpm * RpmToRadians;
-        float throttle = Clamp01(Throttle);
-
-        LaunchValue = Clamp01(LaunchValue + (throttle > 0.05f ? h : -h) * p.LaunchValueRate);
+        LaunchValue = Clamp01(LaunchValue + c.LaunchValueChange);
 
         if (shifting)
         {
@@ -245,15 +258,15 @@ public sealed class VehicleSimulation
             if (shiftTimer <= 0f)
             {
                 shifting = false;
-                gear = Math.Min(gear + 1, GearCount - 1);
+                gear = Math.Min(gear + 1, c.GearCount - 1);
                 // The driver lets the clutch in at once after a shift; it slips only if the revs do not match.
                 clutchEngagement = 1f;
                 clutchLocked = false;
             }
         }
 
-        bool connected = !Neutral && !shifting && GearCount > 0;
-        if (!connected || Handbrake >= 0.5f)
+        bool connected = c.InGear && !shifting;
+        if (!connected || c.HandbrakeHeld)
         {
             clutchEngagement = 0f;
             // Closing it again from standstill or from neutral is a launch; after a shift it is not.
@@ -261,35 +274,37 @@ public sealed class VehicleSimulation
         }
         else if (clutchEngagement < 1f)
         {
-            float bite = Clamp01(p.ClutchBite);
-            clutchEngagement = MathF.Min(1f, MathF.Max(clutchEngagement, bite) + (1f - bite) * h / MathF.Max(p.ClutchEngageTime, 1e-3f));
+            clutchEngagement = Min(1f, Max(clutchEngagement, c.ClutchBite) + c.ClutchClosing);
         }
 
         // Tyres: grip from the slip ratio, load on the driven axle with a little transfer under acceleration.
-        float weight = Mass * Gravity;
-        float transfer = Mass * smoothedAcceleration * p.CenterOfMassHeight / p.Wheelbase;
-        float load = weight * p.DrivenAxleLoadShare + (p.RearWheelDrive ? transfer : -transfer);
-        load = MathF.Min(MathF.Max(load, 0.05f * weight), weight);
-        float radius = p.WheelRadius;
-        float slipReference = MathF.Max(speed, SlipSpeedFloor);
-        float slip = (wheelOmega * radius - speed) / slipReference;
-        WheelFrictionCurve curve = ForwardFriction;
-        float grip = TyreFriction.Grip(curve, slip, out float gripSlope);
+        float speed = this.speed;
+        float wheelOmega = this.wheelOmega;
+        float engineOmega = this.engineOmega;
+        float load = c.StaticLoad + c.TransferPerAcceleration * smoothedAcceleration;
+        load = Min(Max(load, c.MinimumLoad), c.Weight);
+        float radius = c.WheelRadius;
+        float inverseSlipReference = 1f / Max(speed, SlipSpeedFloor);
+        float slip = (wheelOmega * radius - speed) * inverseSlipReference;
+        float grip = c.Tyre.Grip(slip, out float gripSlope);
         float force = grip * load;
         // Force gained per rad/s of wheel speed: lets the wheel update be implicit, which keeps a light wheel
         // on a stiff tyre stable. A falling curve stays explicit (that instability is real wheel spin).
-        float forceSlope = MathF.Max(0f, gripSlope) * load * radius / slipReference;
+        float forceSlope = Max(0f, gripSlope) * load * radius * inverseSlipReference;
 
         // Fuel: the driver's throttle, cut by shifts, the limiter and the speed cap; the governor keeps idle.
-        float rpm = engineOmega / RpmToRadians;
-        float speedCap = Clamp01((MaxSpeedKmh - speed * 3.6f) / MaxSpeedBandKmh);
-        float driverFuel = EngineRunning && !shifting && !limiterCut ? throttle * speedCap : 0f;
-        if (p.TractionControl && connected)
+        float rpm = engineOmega * RadiansToRpm;
+        float driverFuel = 0f;
+        if (c.EngineRunning && !shifting && !limiterCut)
         {
-            float peakSlip = MathF.Max(curve.ExtremumSlip, 1e-3f);
-            float expected = slip + MathF.Max(0f, slip - lastSlip) / h * TractionControlLookAhead;
-            float target = Clamp01(1f - (expected - TractionControlStart * peakSlip) / (peakSlip * TractionControlRange));
-            tractionFactor += (target - tractionFactor) * MathF.Min(1f, h / TractionControlLag);
+            driverFuel = c.Throttle * Clamp01((c.MaxSpeedKmh - speed * 3.6f) * (1f / MaxSpeedBandKmh));
+        }
+
+        if (c.TractionControl && connected)
+        {
+            float expected = slip + Max(0f, slip - lastSlip) * c.LookAheadPerSubStep;
+            float target = Clamp01(1f - (expected - c.TractionControlStartSlip) * c.InverseTractionControlRange);
+            tractionFactor += (target - tractionFactor) * c.TractionControlBlend;
         }
         else
         {
@@ -298,68 +313,80 @@ public sealed class VehicleSimulation
 
         driverFuel *= tractionFactor;
         float fuel = driverFuel;
-        if (EngineRunning && !limiterCut)
+        if (c.EngineRunning && !limiterCut)
         {
-            fuel = MathF.Max(fuel, Clamp01((p.MinRpm + 0.5f * GovernorBand - rpm) / GovernorBand));
+            fuel = Max(fuel, Clamp01((c.GovernorTopRpm - rpm) * (1f / GovernorBand)));
         }
 
-        float normalizedRpm = rpm / p.MaxRpm;
-        float friction = p.EngineFriction * (0.25f + 0.75f * MathF.Min(MathF.Max(normalizedRpm, 0f), 1.5f));
-        float fullTorque = EngineTorque * p.EvaluateTorqueCurve(normalizedRpm);
-        float engineTorque = EngineRunning ? fuel * (fullTorque + friction) - friction : -friction;
+        float normalizedRpm = rpm * c.InverseMaxRpm;
+        float friction = c.EngineFriction * (0.25f + 0.75f * Min(Max(normalizedRpm, 0f), 1.5f));
+        float engineTorque = -friction;
+        if (c.EngineRunning)
+        {
+            // The engine usually stays in the torque curve segment it was in last time.
+            float curveTorque = normalizedRpm >= segmentStart && normalizedRpm < segmentEnd
+                ? segmentTorque + segmentSlope * (normalizedRpm - segmentAnchor)
+                : EnterTorqueSegment(normalizedRpm, in c);
+            float fullTorque = c.EngineTorque * curveTorque;
+            engineTorque = fuel * (fullTorque + friction) - friction;
+        }
+
         if (engineOmega <= 0f && engineTorque < 0f)
         {
             engineTorque = 0f;
         }
 
-        float nitro = Clamp01(Nitro);
-        if (NitroEnabled && nitro > 0f && NitroReserve > 0f && driverFuel > 0f && connected)
+        if (c.NitroArmed && NitroReserve > 0f && driverFuel > 0f && connected)
         {
-            engineTorque += p.NitroTorque * nitro * driverFuel;
-            NitroReserve = MathF.Max(0f, NitroReserve - p.NitroDrainPerSecond * nitro * h);
+            engineTorque += c.NitroTorque * driverFuel;
+            NitroReserve = Max(0f, NitroReserve - c.NitroDrain);
         }
 
-        engineLoad += (Clamp01(fuel) - engineLoad) * MathF.Min(1f, h / LoadSmoothing);
+        engineLoad += (Clamp01(fuel) - engineLoad) * c.LoadBlend;
 
-        float ratio = connected ? p.GearRatios[gear] * p.FinalDrive : 0f;
-        float efficiency = p.DrivetrainEfficiency;
+        float ratio = 0f;
         float capacity = 0f;
         if (connected)
         {
+            ratio = c.GearRatios[gear] * c.FinalDrive;
             if (launching)
             {
-                float grab = MathF.Max(0f, rpm - p.MinRpm) / MathF.Max(p.ClutchGrabRpm - p.MinRpm, 1f);
-                capacity = clutchEngagement * p.ClutchCapacity * MathF.Min(1f, grab * grab);
+                float grab = Max(0f, rpm - c.MinRpm) * c.InverseGrabSpan;
+                capacity = clutchEngagement * c.ClutchCapacity * Min(1f, grab * grab);
             }
             else
             {
-                capacity = clutchEngagement * p.ClutchCapacity * Clamp01((rpm - p.MinRpm) / MathF.Max(p.AntiStallBand, 1f));
+                capacity = clutchEngagement * c.ClutchCapacity * Clamp01((rpm - c.MinRpm) * c.InverseAntiStallBand);
             }
         }
 
-        float engineInertia = p.EngineInertia;
-        float wheelInertia = p.WheelInertia;
-        float wheelDelta = 0f;
+        float engineInertia = c.EngineInertia;
+        float wheelInertia = c.WheelInertia;
+        float efficiency = c.Efficiency;
+        float roadTorque = force * radius;
+        float tyreInertia = h * forceSlope * radius;
+        float wheelDelta;
 
         if (capacity <= 0f)
         {
             clutchLocked = false;
-            if (shifting && !Neutral)
+            if (shifting && c.NotNeutral)
             {
                 // Rev matching: the engine falls towards the speed of the gear being entered.
-                float target = MathF.Max(wheelOmega * p.GearRatios[Math.Min(gear + 1, GearCount - 1)] * p.FinalDrive, idleOmega);
-                engineOmega += (target - engineOmega) * MathF.Min(1f, h / MathF.Max(shiftTimer, h));
+                float target = Max(wheelOmega * c.GearRatios[Math.Min(gear + 1, c.GearCount - 1)] * c.FinalDrive, c.IdleOmega);
+                engineOmega += (target - engineOmega) * Min(1f, h / Max(shiftTimer, h));
             }
             else
             {
-                engineOmega += h * engineTorque / engineInertia;
+                engineOmega += engineTorque * c.SubStepPerEngineInertia;
             }
 
-            wheelDelta = h * -force * radius / (wheelInertia + h * forceSlope * radius);
+            wheelDelta = -h * roadTorque / (wheelInertia + tyreInertia);
             wheelOmega += wheelDelta;
         }
         else
         {
+            wheelDelta = 0f;
             if (!clutchLocked && MathF.Abs(engineOmega - wheelOmega * ratio) < LockTolerance)
             {
                 clutchLocked = true;
@@ -368,8 +395,8 @@ public sealed class VehicleSimulation
             if (clutchLocked)
             {
                 float inertia = wheelInertia + engineInertia * ratio * ratio * efficiency;
-                wheelDelta = h * (engineTorque * ratio * efficiency - force * radius) / (inertia + h * forceSlope * radius);
-                float clutchTorque = engineTorque - engineInertia * ratio * wheelDelta / h;
+                wheelDelta = h * (engineTorque * ratio * efficiency - roadTorque) / (inertia + tyreInertia);
+                float clutchTorque = engineTorque - engineInertia * ratio * wheelDelta * c.InverseH;
                 if (MathF.Abs(clutchTorque) <= capacity)
                 {
                     wheelOmega += wheelDelta;
@@ -386,8 +413,8 @@ public sealed class VehicleSimulation
             {
                 float before = engineOmega - wheelOmega * ratio;
                 float clutchTorque = before > 0f ? capacity : -capacity;
-                engineOmega += h * (engineTorque - clutchTorque) / engineInertia;
-                wheelDelta = h * (clutchTorque * ratio * efficiency - force * radius) / (wheelInertia + h * forceSlope * radius);
+                engineOmega += (engineTorque - clutchTorque) * c.SubStepPerEngineInertia;
+                wheelDelta = h * (clutchTorque * ratio * efficiency - roadTorque) / (wheelInertia + tyreInertia);
                 wheelOmega += wheelDelta;
                 float after = engineOmega - wheelOmega * ratio;
                 if (before * after <= 0f)
@@ -410,9 +437,9 @@ public sealed class VehicleSimulation
             wheelOmega = 0f;
         }
 
-        if (EngineRunning && engineOmega < idleOmega)
+        if (c.EngineRunning && engineOmega < c.IdleOmega)
         {
-            engineOmega = idleOmega;
+            engineOmega = c.IdleOmega;
             clutchLocked = false;
         }
         else if (engineOmega < 0f)
@@ -420,34 +447,230 @@ public sealed class VehicleSimulation
             engineOmega = 0f;
         }
 
-        rpm = engineOmega / RpmToRadians;
-        if (!EngineRunning)
+        rpm = engineOmega * RadiansToRpm;
+        if (!c.EngineRunning)
         {
             limiterCut = false;
         }
-        else if (rpm >= p.MaxRpm)
+        else if (rpm >= c.MaxRpm)
         {
             limiterCut = true;
         }
-        else if (rpm <= p.MaxRpm - p.LimiterDrop)
+        else if (rpm <= c.LimiterReleaseRpm)
         {
             limiterCut = false;
         }
 
         // Body: drive against drag, rolling resistance and brakes; the car never rolls backwards.
-        float drag = 0.5f * AirDensity * p.DragArea * speed * speed;
-        float rolling = p.RollingResistance * weight;
-        float brakes = Clamp01(Brake + Handbrake) * p.BrakeForce;
-        float acceleration = (force - drag - rolling - brakes) / Mass;
-        float newSpeed = MathF.Max(0f, speed + acceleration * h);
-        float actualAcceleration = (newSpeed - speed) / h;
+        float drag = c.DragFactor * speed * speed;
+        float acceleration = (force - drag - c.RollingResistance - c.BrakeForce) * c.InverseMass;
+        float newSpeed = Max(0f, speed + acceleration * h);
+        float actualAcceleration = (newSpeed - speed) * c.InverseH;
         Distance += 0.5f * (speed + newSpeed) * h;
-        speed = newSpeed;
-        smoothedAcceleration += (actualAcceleration - smoothedAcceleration) * MathF.Min(1f, h / LoadTransferLag);
+        this.speed = newSpeed;
+        this.wheelOmega = wheelOmega;
+        this.engineOmega = engineOmega;
+        smoothedAcceleration += (actualAcceleration - smoothedAcceleration) * c.TransferBlend;
         slipRatio = slip;
         lastSlip = slip;
         driveForce = force;
     }
 
+    /// <summary>Normalised torque at a normalised RPM outside the remembered segment; finds and remembers the new one.</summary>
+    private float EnterTorqueSegment(float normalizedRpm, in SubStepConstants c)
+    {
+        TorqueCurvePoint[] curve = c.TorqueCurve;
+        if (!c.TorqueCurveAscending)
+        {
+            // A curve out of order (content validation reports it): read it as authored, point by point.
+            return c.Parameters.EvaluateTorqueCurve(normalizedRpm);
+        }
+
+        // Segment k lies between points k - 1 and k; segment 0 lies below the curve, segment n beyond it.
+        int n = curve.Length;
+        int k = Math.Clamp(segment, 0, n);
+        while (k > 0 && normalizedRpm < curve[k - 1].Rpm)
+        {
+            k--;
+        }
+
+        while (k < n && normalizedRpm >= curve[k].Rpm)
+        {
+            k++;
+        }
+
+        segment = k;
+        if (k == 0 || k == n)
+        {
+            TorqueCurvePoint end = curve[k == 0 ? 0 : n - 1];
+            segmentStart = k == 0 ? float.NegativeInfinity : end.Rpm;
+            segmentEnd = k == 0 ? end.Rpm : float.PositiveInfinity;
+            segmentAnchor = end.Rpm;
+            segmentTorque = end.Torque;
+            segmentSlope = 0f;
+        }
+        else
+        {
+            TorqueCurvePoint a = curve[k - 1];
+            TorqueCurvePoint b = curve[k];
+            segmentStart = a.Rpm;
+            segmentEnd = b.Rpm;
+            segmentAnchor = a.Rpm;
+            segmentTorque = a.Torque;
+            segmentSlope = (b.Torque - a.Torque) / (b.Rpm - a.Rpm);
+        }
+
+        return segmentTorque + segmentSlope * (normalizedRpm - segmentAnchor);
+    }
+
     private static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
+
+    // The sub-step's values are never NaN and the sign of a zero does not matter to it, so it can use the
+    // processor's own min and max instead of the strict IEEE forms, which take several instructions each.
+    private static float Max(float a, float b) => float.MaxNative(a, b);
+
+    private static float Min(float a, float b) => float.MinNative(a, b);
+
+    /// <summary>What one step's sub-steps share: settings, inputs and parameters, with their divisions done.</summary>
+    private readonly struct SubStepConstants
+    {
+        public readonly VehicleParameters Parameters;
+        public readonly float H;
+        public readonly float InverseH;
+        public readonly int GearCount;
+        public readonly float[] GearRatios;
+        public readonly float FinalDrive;
+        public readonly float Efficiency;
+        public readonly bool InGear;
+        public readonly bool NotNeutral;
+        public readonly bool HandbrakeHeld;
+        public readonly bool EngineRunning;
+        public readonly float Throttle;
+        public readonly float LaunchValueChange;
+        public readonly float ClutchBite;
+        public readonly float ClutchClosing;
+        public readonly float ClutchCapacity;
+        public readonly float InverseGrabSpan;
+        public readonly float InverseAntiStallBand;
+        public readonly float Weight;
+        public readonly float StaticLoad;
+        public readonly float MinimumLoad;
+        public readonly float TransferPerAcceleration;
+        public readonly float WheelRadius;
+        public readonly TyreFriction.Shape Tyre;
+        public readonly bool TractionControl;
+        public readonly float TractionControlStartSlip;
+        public readonly float InverseTractionControlRange;
+        public readonly float TractionControlBlend;
+        public readonly float LookAheadPerSubStep;
+        public readonly float MaxSpeedKmh;
+        public readonly float MinRpm;
+        public readonly float MaxRpm;
+        public readonly float InverseMaxRpm;
+        public readonly float LimiterReleaseRpm;
+        public readonly float GovernorTopRpm;
+        public readonly float IdleOmega;
+        public readonly float EngineFriction;
+        public readonly float EngineTorque;
+        public readonly TorqueCurvePoint[] TorqueCurve;
+        public readonly bool TorqueCurveAscending;
+        public readonly bool NitroArmed;
+        public readonly float NitroTorque;
+        public readonly float NitroDrain;
+        public readonly float LoadBlend;
+        public readonly float EngineInertia;
+        public readonly float SubStepPerEngineInertia;
+        public readonly float WheelInertia;
+        public readonly float DragFactor;
+        public readonly float RollingResistance;
+        public readonly float BrakeForce;
+        public readonly float InverseMass;
+        public readonly float TransferBlend;
+
+        public SubStepConstants(VehicleSimulation car, float h)
+        {
+            VehicleParameters p = car.Parameters;
+            Parameters = p;
+            H = h;
+            InverseH = 1f / h;
+            GearRatios = p.GearRatios;
+            GearCount = GearRatios.Length;
+            FinalDrive = p.FinalDrive;
+            Efficiency = p.DrivetrainEfficiency;
+            NotNeutral = !car.Neutral;
+            InGear = NotNeutral && GearCount > 0;
+            HandbrakeHeld = car.Handbrake >= 0.5f;
+            EngineRunning = car.EngineRunning;
+            Throttle = Clamp01(car.Throttle);
+            LaunchValueChange = (Throttle > 0.05f ? h : -h) * p.LaunchValueRate;
+
+            ClutchBite = Clamp01(p.ClutchBite);
+            ClutchClosing = (1f - ClutchBite) * h / MathF.Max(p.ClutchEngageTime, 1e-3f);
+            ClutchCapacity = p.ClutchCapacity;
+            MinRpm = p.MinRpm;
+            InverseGrabSpan = 1f / MathF.Max(p.ClutchGrabRpm - p.MinRpm, 1f);
+            InverseAntiStallBand = 1f / MathF.Max(p.AntiStallBand, 1f);
+
+            float mass = car.Mass;
+            Weight = mass * Gravity;
+            StaticLoad = Weight * p.DrivenAxleLoadShare;
+            MinimumLoad = 0.05f * Weight;
+            float transfer = mass * p.CenterOfMassHeight / p.Wheelbase;
+            TransferPerAcceleration = p.RearWheelDrive ? transfer : -transfer;
+            WheelRadius = p.WheelRadius;
+            WheelFrictionCurve curve = car.ForwardFriction;
+            Tyre = new TyreFriction.Shape(curve);
+
+            TractionControl = p.TractionControl;
+            float peakSlip = MathF.Max(curve.ExtremumSlip, 1e-3f);
+            TractionControlStartSlip = TractionControlStart * peakSlip;
+            InverseTractionControlRange = 1f / (peakSlip * TractionControlRange);
+            TractionControlBlend = MathF.Min(1f, h / TractionControlLag);
+            LookAheadPerSubStep = TractionControlLookAhead / h;
+
+            MaxSpeedKmh = car.MaxSpeedKmh;
+            MaxRpm = p.MaxRpm;
+            InverseMaxRpm = 1f / p.MaxRpm;
+            LimiterReleaseRpm = p.MaxRpm - p.LimiterDrop;
+            GovernorTopRpm = p.MinRpm + 0.5f * GovernorBand;
+            IdleOmega = p.MinRpm * RpmToRadians;
+            EngineFriction = p.EngineFriction;
+            EngineTorque = car.EngineTorque;
+            TorqueCurve = p.TorqueCurve;
+            TorqueCurveAscending = IsAscending(TorqueCurve);
+
+            float nitro = Clamp01(car.Nitro);
+            NitroArmed = car.NitroEnabled && nitro > 0f;
+            NitroTorque = p.NitroTorque * nitro;
+            NitroDrain = p.NitroDrainPerSecond * nitro * h;
+            LoadBlend = MathF.Min(1f, h / LoadSmoothing);
+
+            EngineInertia = p.EngineInertia;
+            SubStepPerEngineInertia = h / p.EngineInertia;
+            WheelInertia = p.WheelInertia;
+            DragFactor = 0.5f * AirDensity * p.DragArea;
+            RollingResistance = p.RollingResistance * Weight;
+            BrakeForce = Clamp01(car.Brake + car.Handbrake) * p.BrakeForce;
+            InverseMass = 1f / mass;
+            TransferBlend = MathF.Min(1f, h / LoadTransferLag);
+        }
+
+        private static bool IsAscending(TorqueCurvePoint[] curve)
+        {
+            if (curve is null || curve.Length == 0)
+            {
+                return false;
+            }
+
+            for (int i = 1; i < curve.Length; i++)
+            {
+                if (!(curve[i].Rpm > curve[i - 1].Rpm))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 }

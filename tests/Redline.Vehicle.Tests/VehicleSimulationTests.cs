@@ -106,6 +106,47 @@ public class VehicleSimulationTests
         Assert.InRange(cutFrames, 1, 149); // the flag comes and goes with the cut
     }
 
+    [Theory]
+    [InlineData(false)] // the car's own curve edited in place
+    [InlineData(true)] // a different parameters object put in
+    public void TorqueCurveEditsBetweenStepsTakeEffectAtOnce(bool replaceParameters)
+    {
+        VehicleSimulation car = RunningInNeutral();
+        car.Throttle = 1f;
+        Run(car, 0.06f);
+        float rpm = car.EngineRpm;
+        VehicleParameters edited = replaceParameters ? ReferenceCars.SportsCar().Parameters : car.Parameters;
+        for (int i = 0; i < edited.TorqueCurve.Length; i++)
+        {
+            edited.TorqueCurve[i] = new TorqueCurvePoint(edited.TorqueCurve[i].Rpm, 0.2f);
+        }
+
+        car.Parameters = edited;
+
+        // Engines revving freely from the same RPM, one on the edited curve from the start, one on the stock curve.
+        VehicleSimulation FreshAt(VehicleParameters parameters)
+        {
+            VehicleSimulation fresh = ReferenceCars.SportsCar().CreateSimulation();
+            fresh.Parameters = parameters;
+            fresh.EngineRunning = true;
+            fresh.Neutral = true;
+            fresh.Handbrake = 1f;
+            fresh.Throttle = 1f;
+            fresh.SetEngineRpm(rpm);
+            return fresh;
+        }
+
+        VehicleSimulation onEdited = FreshAt(edited);
+        VehicleSimulation onStock = FreshAt(ReferenceCars.SportsCar().Parameters);
+        Run(car, 0.06f);
+        Run(onEdited, 0.06f);
+        Run(onStock, 0.06f);
+
+        Assert.False(car.RevLimiterActive);
+        Assert.Equal(onEdited.EngineRpm, car.EngineRpm, 1f);
+        Assert.True(MathF.Abs(onStock.EngineRpm - car.EngineRpm) > 100f, $"{car.EngineRpm} on the edited curve, {onStock.EngineRpm} on the stock one");
+    }
+
     [Fact]
     public void StoppedEngineSpinsDownAndIgnoresTheThrottle()
     {

@@ -10,8 +10,10 @@ public sealed class Animator : Component
     private readonly Dictionary<string, bool> _flags = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<bool>> _flagListeners = new(StringComparer.Ordinal);
 
+    private const int MaxRemembered = 64;
+
     /// <summary>Triggers fired so far, newest last (what a test or the backend can read).</summary>
-    public List<string> FiredTriggers { get; } = new();
+    public List<string> FiredTriggers { get; } = new(MaxRemembered + 1);
 
     public void BindTrigger(string name, Action behaviour) => _triggers[name] = behaviour;
     public void BindFlag(string name, Action<bool> listener) => _flagListeners[name] = listener;
@@ -19,7 +21,7 @@ public sealed class Animator : Component
     public void SetTrigger(string name)
     {
         FiredTriggers.Add(name);
-        if (FiredTriggers.Count > 64) FiredTriggers.RemoveAt(0);
+        if (FiredTriggers.Count > MaxRemembered) FiredTriggers.RemoveAt(0);
         if (_triggers.TryGetValue(name, out var behaviour)) behaviour();
     }
 

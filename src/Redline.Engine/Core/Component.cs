@@ -41,8 +41,8 @@ public abstract class Component
         }
     }
 
-    /// <summary>Enabled and its object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && !destroyed && GameObject.ActiveInHierarchy;
+    /// <summary>Created, enabled and its object active in the hierarchy (the shown state, kept up to date by every change).</summary>
+    public bool IsActiveAndEnabled => shownState && !destroyed;
 
     public bool IsDestroyed => destroyed;
 

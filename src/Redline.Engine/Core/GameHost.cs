@@ -23,11 +23,17 @@ public class GameHost
     private static GameHost? _current;
 
     private readonly List<Component> _live = new();
+    // Only the components that have a step of that kind, in creation order: most UI parts have none.
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _afterUpdates = new();
+    private readonly List<Component> _fixedSteps = new();
     private readonly List<Component> _toStart = new();
     private readonly List<GameObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
     private readonly List<IFrameHook> _inputHooks = new();
     private int _building;
+    private bool _unregistered;
+    private static readonly Predicate<Component> Gone = static c => !c.registered;
 
     public GameHost() : this(new MemoryPreferencesStore(), new MemoryLog()) { }
 
@@ -122,6 +128,10 @@ public class GameHost
         if (c.registered) return;
         c.registered = true;
         _live.Add(c);
+        var steps = ComponentSteps.Of(c.GetType());
+        if (steps.Update) _updates.Add(c);
+        if (steps.AfterUpdate) _afterUpdates.Add(c);
+        if (steps.FixedStep) _fixedSteps.Add(c);
         _toStart.Add(c);
         if (c is Collider col) Physics.AddCollider(col);
         if (c is Rigidbody rb) Physics.AddBody(rb);
@@ -131,11 +141,25 @@ public class GameHost
     {
         if (!c.registered) return;
         c.registered = false;
-        _live.Remove(c);
-        _toStart.Remove(c);
+        // Taken out of the step lists in one pass later (a scene unload removes hundreds at once).
+        _unregistered = true;
         if (c is Collider col) Physics.RemoveCollider(col);
         if (c is Rigidbody rb) Physics.RemoveBody(rb);
     }
+
+    private void CompactLists()
+    {
+        if (!_unregistered) return;
+        _unregistered = false;
+        _live.RemoveAll(Gone);
+        _updates.RemoveAll(Gone);
+        _afterUpdates.RemoveAll(Gone);
+        _fixedSteps.RemoveAll(Gone);
+        _toStart.RemoveAll(Gone);
+    }
+
+    // Shown means created, enabled and active in the hierarchy; kept up to date by every change of those.
+    private static bool Runs(Component c) => c.shownState && !c.destroyed && !c.GameObject.IsDestroyed;
 
     internal void QueueDestroy(GameObject go) => _destroyObjects.Add(go);
     internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
@@ -157,6 +181,7 @@ public class GameHost
 
         // 2. scene load
         Scenes.CompletePendingLoad();
+        CompactLists();
 
         // 3. first activation
         RunStarts();
@@ -165,26 +190,27 @@ public class GameHost
         RunFixedSteps();
 
         // 5. update
-        int count = _live.Count;
-        for (int i = 0; i < count && i < _live.Count; i++)
+        int count = _updates.Count;
+        for (int i = 0; i < count && i < _updates.Count; i++)
         {
-            var c = _live[i];
-            if (c.started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) c.Update();
+            var c = _updates[i];
+            if (c.started && Runs(c)) c.Update();
         }
 
         // 6. sequences and delayed calls
         Sequences.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
 
         // 7. after-update
-        count = _live.Count;
-        for (int i = 0; i < count && i < _live.Count; i++)
+        count = _afterUpdates.Count;
+        for (int i = 0; i < count && i < _afterUpdates.Count; i++)
         {
-            var c = _live[i];
-            if (c.started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) c.AfterUpdate();
+            var c = _afterUpdates[i];
+            if (c.started && Runs(c)) c.AfterUpdate();
         }
 
         // 8. deferred destruction
         RunDestructions();
+        CompactLists();
 
         // 9. persistence: everything the frame changed lands in one write
         Prefs.Commit();
@@ -218,11 +244,11 @@ public class GameHost
         {
             Time.FixedAccumulator -= Time.FixedDeltaTime;
             Time.FixedStepCount++;
-            int count = _live.Count;
-            for (int i = 0; i < count && i < _live.Count; i++)
+            int count = _fixedSteps.Count;
+            for (int i = 0; i < count && i < _fixedSteps.Count; i++)
             {
-                var c = _live[i];
-                if (c.started && c.IsActiveAndEnabled && !c.GameObject.IsDestroyed) c.FixedStep();
+                var c = _fixedSteps[i];
+                if (c.started && Runs(c)) c.FixedStep();
             }
             Physics.Step(Time.FixedDeltaTime);
         }

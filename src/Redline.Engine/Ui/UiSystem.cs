@@ -183,10 +183,24 @@ public sealed class UiSystem : IFrameHook
 
     void IFrameHook.AfterInput(GameHost host)
     {
-        BuildDrawList();
         var input = host.Input;
         var e = _pointer;
         var pos = input.PointerPosition;
+        // A pointer that has not moved, pressed, released or scrolled changes nothing: skip the layout and
+        // routing (a headless race, a player watching the race) and keep the current hover.
+        bool idle = !input.PointerPressed && !input.PointerReleased && !input.PointerDown && !_pressActive
+            && input.ScrollDelta == 0f && pos == _lastPosition;
+        if (!idle)
+        {
+            Route(input, e, pos);
+        }
+        var selected = _selected;
+        if (selected != null && selected.shownState && !selected.IsDestroyed) selected.WhileSelected(input);
+    }
+
+    private void Route(InputState input, PointerEventData e, Vector2 pos)
+    {
+        BuildDrawList();
         e.Delta = pos - _lastPosition;
         _lastPosition = pos;
         e.Position = pos;
@@ -202,9 +216,6 @@ public sealed class UiSystem : IFrameHook
         if (input.PointerDown && _pressActive) DragStep();
         if (input.PointerReleased && _pressActive) Release(hitObject);
         if (e.ScrollDelta != 0f) ExecuteHierarchy<IScrollHandler>(hitObject, static (h, d) => h.OnScroll(d));
-
-        var selected = _selected;
-        if (selected != null && selected.shownState && !selected.IsDestroyed) selected.WhileSelected(input);
     }
 
     private void UpdateHover(GameObject? hitObject)

@@ -169,6 +169,8 @@ public class CarBehaviour : Component
 
     private void StraightenHeading()
     {
+        // The forward axis leaves the vertical plane along the strip only when there is some yaw.
+        if (MathF.Abs(Transform.Forward.X) < 1e-6f) return;
         var e = Transform.EulerAngles;
         if (e.Y != 0) Transform.EulerAngles = new Vector3(e.X, 0, e.Z);
     }

@@ -6,21 +6,20 @@ namespace Redline.Game;
 
 /// <summary>
 /// Builds car templates from their content definitions: physics body, collider, vehicle controller, four
-/// wheels, the tip and camera points, and the race behaviour. Every copy shares the template's setup.
+/// wheels, the tip and camera points, the race behaviour and the drawn model. Every copy shares the
+/// template's setup and its model's meshes; headless runs build the very same objects.
 /// </summary>
 public static class CarFactory
 {
-    /// <summary>Adds the visible model to a car being built (the desktop draws it; headless runs skip it).</summary>
-    public static Action<GameObject, CarDefinition, CarBehaviour>? Dress { get; set; }
-
     public static CarBehaviour CreateTemplate(CarDefinition def)
     {
         var setup = def.ToSetup();
-        var go = Template.Create(def.name, g => Build(g, def, setup));
+        var model = CarModel.Build(def.look);
+        var go = Template.Create(def.name, g => Build(g, def, setup, model));
         return go.GetComponent<CarBehaviour>()!;
     }
 
-    private static void Build(GameObject go, CarDefinition def, CarSetup setup)
+    private static void Build(GameObject go, CarDefinition def, CarSetup setup, CarModel model)
     {
         var look = def.look;
         var rb = go.AddComponent<Rigidbody>();
@@ -37,6 +36,7 @@ public static class CarFactory
         bool allWheel = def.vehicle.DrivenAxleLoadShare >= 0.999f;
         float track = look.width / 2f - 0.17f;
         float axle = look.wheelbase / 2f;
+        var wheels = new List<WheelCollider>(4);
         foreach (var (name, x, z) in new[] { ("Wheel FL", -track, axle), ("Wheel FR", track, axle), ("Wheel RL", -track, -axle), ("Wheel RR", track, -axle) })
         {
             var w = GameObject.CreateChild(go, name, new Vector3(x, look.wheelRadius, z));
@@ -45,6 +45,7 @@ public static class CarFactory
             wc.ForwardFriction = def.tyre;
             bool rear = z < 0;
             wc.Driven = allWheel || rear == def.vehicle.RearWheelDrive;
+            wheels.Add(wc);
         }
 
         // The tip sits just inside the body so rays cast from it never see the car itself.
@@ -57,6 +58,6 @@ public static class CarFactory
         cb.carTip = tip.Transform;
         cb.uiCameraHolder = camHolder.Transform;
         cb.yPlacementOffset = 0f;
-        Dress?.Invoke(go, def, cb);
+        model.Dress(go, cb, vc, wheels);
     }
 }

@@ -5,7 +5,9 @@ namespace Redline.Game;
 
 /// <summary>
 /// Builds a race scene: the strip along +Z with two lanes, start spots, the three finish lines tagged
-/// "Finish", the camera, the race manager and both drivers. The same layout runs headless and in the window.
+/// "Finish", the camera, the race manager, both drivers, the HUD and the scenery; a tutorial scene also
+/// gets the tutorial layer. Headless runs build the very same objects as the window; only the ground
+/// and the finish lines have colliders.
 /// </summary>
 public static class RaceScene
 {
@@ -14,15 +16,15 @@ public static class RaceScene
     public const float RunOff = 500f;
     public const int PlayerCarLayer = 8;
     public const int OpponentCarLayer = 9;
+
+    /// <summary>The scene the tutorial race runs in.</summary>
+    public const string TutorialSceneName = "DragStripTutorial";
     private const float FinishDepth = 0.05f;
 
-    /// <summary>Adds the visible strip, scenery and lights (desktop); the style says day or night.</summary>
-    public static Action<Scene, RaceSceneStyle, LevelManager>? Dress { get; set; }
+    public static void Register(SceneManager scenes, string name, RaceSceneStyle style, bool tutorial = false) =>
+        scenes.Register(name, scene => Build(scene, style, tutorial));
 
-    public static void Register(SceneManager scenes, string name, RaceSceneStyle style) =>
-        scenes.Register(name, scene => Build(scene, style));
-
-    public static LevelManager Build(Scene scene, RaceSceneStyle style)
+    public static LevelManager Build(Scene scene, RaceSceneStyle style, bool tutorial = false)
     {
         LayerMask.Define(PlayerCarLayer, "PlayerCar");
         LayerMask.Define(OpponentCarLayer, "OpponentCar");
@@ -55,10 +57,18 @@ public static class RaceScene
         cameraObject.Transform.Position = new Vector3(-6, 2, -8);
         var cameraController = cameraObject.AddComponent<CameraController>();
         cameraObject.AddComponent<Animator>();
+        // The lens hangs under the controller so the shake can move it without fighting the controller.
+        var lens = GameObject.CreateChild(cameraObject, "Race Camera Lens");
+        var camera = lens.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 55f;
+        camera.Near = 0.25f;
+        camera.Far = 6000f;
+        lens.AddComponent<CameraShake>();
         cameraController.start = new[]
         {
             new CameraController.LerpingOffsets { start = new Vector3(-2.8f, 0.7f, 7.5f), end = new Vector3(-1.2f, 0.8f, 6.8f), look = new Vector3(0, 0.6f, 0), time = 1.4f },
-            new CameraController.LerpingOffsets { start = new Vector3(4.5f, 1.4f, -1.5f), end = new Vector3(4.2f, 1.6f, -4.5f), look = new Vector3(1.2f, 0.7f, 0.5f), time = 1.2f },
+            new CameraController.LerpingOffsets { start = new Vector3(6.0f, 3.2f, 2.5f), end = new Vector3(5.6f, 3.0f, -3.0f), look = new Vector3(1.9f, 0.6f, -2.0f), time = 1.2f },
             new CameraController.LerpingOffsets { start = new Vector3(-1.2f, 2.4f, -8.5f), end = new Vector3(-0.2f, 2.2f, -7.0f), look = new Vector3(LaneOffset, 0.5f, 6f), time = 10f },
         };
         cameraController.race = new Vector3(0.4f, 2.1f, -7.2f);
@@ -70,7 +80,9 @@ public static class RaceScene
         cameraController.afterFinishScaleDelay = 1.2f;
         manager.cameraController = cameraController;
 
-        Dress?.Invoke(scene, style, manager);
+        StripScenery.Build(style, manager);
+        var hud = RaceHud.Build(scene, manager);
+        if (tutorial) TutorialRace.Build(scene, hud);
         return manager;
     }
 

@@ -13,10 +13,11 @@ internal sealed class RaceFixture
 
     public RaceFixture(RaceDistances distance = RaceDistances.Meters400, RaceDifficulties difficulty = RaceDifficulties.Pro, Action<CarDefinition>? tune = null,
         Action<GameManager>? configure = null, IPreferencesStore? prefs = null, bool loadRace = true,
-        Action<LevelManager>? level = null)
+        Action<LevelManager>? level = null, RaceTypes type = RaceTypes.Custom, bool tutorialScene = false)
     {
         foreach (var reset in new Action[] { () => GameManager.instance = null, () => EventManager.instance = null, () => Inventory.instance = null,
-                     () => LevelManager.instance = null, () => PlayerController.instance = null, () => AI.instance = null })
+                     () => LevelManager.instance = null, () => PlayerController.instance = null, () => AI.instance = null,
+                     () => Localizer.instance = null, () => LevelUiController.instance = null })
             reset();
         Host = prefs == null ? new HeadlessHost() : new HeadlessHost(prefs, new MemoryLog());
         var def = TestCar();
@@ -29,17 +30,19 @@ internal sealed class RaceFixture
             gm.settings.playerDefault = Template;
             gm.settings.aiDefault = Template;
             configure?.Invoke(gm);
+            // The texts the screens show come from the shipped language files.
+            services.AddComponent<Localizer>();
             services.AddComponent<EventManager>();
             var inv = services.AddComponent<Inventory>();
             inv.cars = new[] { Template };
         });
         Host.Scenes.Register(Scene, scene =>
         {
-            var manager = RaceScene.Build(scene, RaceSceneStyle.Day);
+            var manager = RaceScene.Build(scene, RaceSceneStyle.Day, tutorialScene);
             level?.Invoke(manager);
         });
         Host.LoadSceneNow("Boot");
-        GameManager.instance!.raceParameters = new RaceParameters { distance = distance, difficulty = difficulty };
+        GameManager.instance!.raceParameters = new RaceParameters { distance = distance, difficulty = difficulty, type = type };
         if (loadRace) Host.LoadSceneNow(Scene);
     }
 
@@ -68,6 +71,7 @@ internal sealed class RaceFixture
         Level.OnRaceEnded();
     }
     public CarBehaviour Player => Level.racers[0];
+    public LevelUiController Hud => LevelUiController.instance!;
     public CarBehaviour Opponent => Level.racers[1];
 
     public static CarDefinition TestCar() => new()

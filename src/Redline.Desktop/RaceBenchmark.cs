@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+using Redline.Engine;
+using Redline.Game;
+using static Raylib_cs.Raylib;
+
+namespace Redline.Desktop;
+
+/// <summary>
+/// Frame times of a whole race in the window: the day strip at fixed 1/60 s steps, the player's car
+/// driven by a built-in driver (gas to the launch window, a shift at each ideal point, nitro after the
+/// second shift), measured from the race scene's first frame until the results panel has had time to show.
+/// </summary>
+internal static class RaceBenchmark
+{
+    /// <summary>Seconds after the race end still measured: the fade and the results panel.</summary>
+    private const float AfterRace = 3f;
+    private const int MaxFrames = 20_000;
+
+    public static int Run(DesktopOptions options)
+    {
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true);
+        if (failure != null)
+        {
+            Console.Error.WriteLine(failure);
+            return 3;
+        }
+        try
+        {
+            return Measure(options);
+        }
+        finally
+        {
+            DesktopWindow.Close();
+        }
+    }
+
+    private static int Measure(DesktopOptions options)
+    {
+        var log = new GameLog();
+        var host = new GameHost(new MemoryPreferencesStore(), log, new GameRandom(1));
+        Program.RegisterScenes(host, ContentJson.DefaultRoot);
+        // A frame count makes the app step time by exactly 1/60 s, like the automated runs.
+        var appOptions = DesktopOptions.Parse(["--frames", MaxFrames.ToString(CultureInfo.InvariantCulture), "--size", $"{options.Width}x{options.Height}"]);
+        using var app = new DesktopApp(host, appOptions, null);
+        host.Scenes.LoadSceneAsync(GameScenes.QuickDayRace);
+
+        var times = new List<double>(4096);
+        var submits = new List<double>(4096);
+        var allocs = new List<long>(4096);
+        long loadBytes = 0;
+        double loadMs = 0;
+        bool quit = false;
+        int frame = 0;
+        float endedAt = -1f;
+        while (frame < MaxFrames && !WindowShouldClose())
+        {
+            frame++;
+            var level = LevelManager.instance;
+            bool inRace = level != null && !level.IsDestroyed;
+            if (inRace) Drive(level!);
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            app.RunFrame(frame, ref quit);
+            long t1 = Stopwatch.GetTimestamp();
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            level = LevelManager.instance;
+            if (level == null || level.IsDestroyed) continue;
+            if (!inRace)
+            {
+                // The frame that built the race scene.
+                loadBytes = a1 - a0;
+                loadMs = ms;
+                continue;
+            }
+            times.Add(ms);
+            submits.Add((app.SubmittedAt - t0) * 1000.0 / Stopwatch.Frequency);
+            allocs.Add(a1 - a0);
+            if (level.raceState == RaceStates.Finished && endedAt < 0f) endedAt = (float)host.Time.UnscaledTime;
+            if (endedAt >= 0f && host.Time.UnscaledTime - endedAt > AfterRace) break;
+        }
+        if (endedAt < 0f)
+        {
+            Console.Error.WriteLine("bench-race: the race did not finish");
+            return 1;
+        }
+        Report(times, submits, allocs, loadMs, loadBytes, app);
+        return 0;
+    }
+
+    /// <summary>The built-in driver: revs into the launch window, shifts at the ideal points, fires the nitro after the second shift.</summary>
+    private static void Drive(LevelManager level)
+    {
+        var pc = PlayerController.instance;
+        var car = pc?.car;
+        if (pc == null || car == null) return;
+        var vc = car.car;
+        if (car.state == RaceStates.Ready)
+        {
+            pc.GasHit(vc.EngineRpm < (car.minIdealStartRPM + car.maxIdealStartRPM) * 0.5f);
+        }
+        else if (car.state == RaceStates.Racing && !vc.ShiftInProgress)
+        {
+            if (vc.CurrentGear + 1 < vc.GearCount && vc.EngineRpm >= car.idealShiftRPM[vc.CurrentGear]) pc.ShiftUp();
+            if (vc.CurrentGear >= 2 && car.boost < 1f) pc.UseNitro();
+        }
+    }
+
+    private static (double Median, double P95) Percentiles(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)]);
+    }
+
+    private static void Report(List<double> times, List<double> submits, List<long> allocs, double loadMs, long loadBytes, DesktopApp app)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var (median, p95) = Percentiles(times);
+        // Steady state: everything after the first second of the race scene (first uploads and first-use caches).
+        var steady = allocs.Skip(60).ToList();
+        int allocatingFrames = steady.Count(a => a > 0);
+        Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
+        Console.WriteLine(string.Create(ci, $"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics"));
+        Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms, max {times.Max():F3} ms"));
+        var (sm, sp) = Percentiles(submits);
+        Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {sm:F3} ms, p95 {sp:F3} ms"));
+        Console.WriteLine(string.Create(ci, $"scene load frame: {loadMs:F1} ms, {loadBytes / 1024.0:F0} KiB allocated"));
+        Console.WriteLine(string.Create(ci, $"allocated per frame after the first second: mean {(steady.Count > 0 ? steady.Average() : 0):F1} B, max {(steady.Count > 0 ? steady.Max() : 0)} B, {allocatingFrames} of {steady.Count} frames allocated"));
+    }
+}

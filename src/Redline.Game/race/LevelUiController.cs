@@ -1,0 +1,383 @@
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// The race HUD and the player's controls: countdown digits, gas, shift and nitro buttons (and their keys),
+/// the tachometer with its red zone and target arrow, a coloured message after each rating, both progress
+/// bars and finish times, the two per-car camera views, and the end-of-race fade into the results panel.
+/// </summary>
+public class LevelUiController : Component
+{
+    /// <summary>The dial spans 180° for 0–9000 RPM.</summary>
+    public const float DialMaxRpm = 9000f;
+
+    public static LevelUiController? instance;
+
+    public GameObject? nitroBtn;
+    public GameObject? shiftUpBtn;
+    /// <summary>Sits inside a container that is shown and hidden as a whole.</summary>
+    public GameObject? gasBtn;
+    public Slider? playerSlider;
+    public Slider? aiSlider;
+    public Text? playerTime;
+    public Text? aiTime;
+    public Transform? cameraUiPlayer;
+    public Transform? cameraUiAi;
+    /// <summary>The rating message; its parent is the message box.</summary>
+    public Text? message;
+    public Color goodMsg = new(0.35f, 1f, 0.45f);
+    public Color neutralMsg = new(1f, 0.84f, 0.3f);
+    public Color badMsg = new(1f, 0.36f, 0.3f);
+    public float displayMsgTime = 1f;
+    public Animator? fadeEffect;
+    public float fadeDelayOnRaceEnd = 1.5f;
+    public GameObject? raceEndResults;
+    public Image? redRPMArea;
+    /// <summary>Rotated to the target RPM; its parent holds the tachometer.</summary>
+    public RectTransform? greenRPMArrow;
+    public GameObject? three;
+    public GameObject? two;
+    public GameObject? one;
+    public GameObject? loadingIcon;
+    public float turnOffMsgTimer;
+
+    /// <summary>Turned with the live engine RPM, on the same dial as the arrow.</summary>
+    public RectTransform? rpmNeedle;
+    public Text? gearText;
+    public Text? speedText;
+
+    /// <summary>Loaded by the main-menu operation while the game has no "MainMenu" scene.</summary>
+    public string mainMenuFallbackScene = "";
+
+    /// <summary>The gas button's own container, taken at creation: the tutorial re-parents the button itself.</summary>
+    public GameObject? gasContainer;
+
+    private bool _gasButtonHeld;
+    private bool _gasKeyHeld;
+    private bool _leaving;
+    private int _shownSpeedTenths = int.MinValue;
+    private int _shownGear = int.MinValue;
+    private float _shownRpm = float.NaN;
+    private float _shownPlayerTime = float.NaN;
+    private float _shownAiTime = float.NaN;
+    private static string?[]? _speedLabels;
+    private static System.Globalization.CultureInfo? _speedLabelCulture;
+
+    private static readonly string[] GearNames = { "N", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
+
+    protected override void Create()
+    {
+        instance = this;
+        gasContainer = gasBtn?.Transform.Parent?.GameObject;
+        three?.SetActive(false);
+        two?.SetActive(false);
+        one?.SetActive(false);
+        loadingIcon?.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        var hub = EventManager.Live;
+        if (hub != null)
+        {
+            hub.OnGetReady += OnGetReady;
+            hub.OnRaceStarted += OnRaceStarted;
+            hub.OnRaceEnded += OnRaceEnded;
+            hub.OnPlayerLaunch += OnPlayerLaunch;
+            hub.OnPlayerShift += OnPlayerShift;
+        }
+        turnOffMsgTimer = 0;
+        fadeEffect?.GameObject.SetActive(true);
+        raceEndResults?.SetActive(false);
+        gasContainer?.SetActive(false);
+    }
+
+    protected override void Destroyed()
+    {
+        if (instance == this) instance = null;
+        var hub = EventManager.Live;
+        if (hub == null) return;
+        hub.OnGetReady -= OnGetReady;
+        hub.OnRaceStarted -= OnRaceStarted;
+        hub.OnRaceEnded -= OnRaceEnded;
+        hub.OnPlayerLaunch -= OnPlayerLaunch;
+        hub.OnPlayerShift -= OnPlayerShift;
+    }
+
+    // ---- button callbacks ----
+
+    public void GasPressed(bool pressed)
+    {
+        _gasButtonHeld = pressed;
+        // The pedal and its keys are one throttle: releasing one while the other is held keeps the gas on.
+        PlayerController.instance?.GasHit(pressed || _gasKeyHeld);
+    }
+
+    public void ShiftUp() => PlayerController.instance?.ShiftUp();
+
+    public void NitroHit() => PlayerController.instance?.UseNitro();
+
+    public void MainMenu()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        loadingIcon?.SetActive(true);
+        // A slowed or frozen clock must not follow the player into the menu.
+        if (Host.Time.TimeScale != 1f) LevelManager.instance?.ScaleTime(1f);
+        Host.Audio.Paused = false;
+        if (Host.Scenes.IsRegistered(GameManager.MainMenuScene)) GameManager.instance?.GoToMainMenu();
+        else if (Host.Scenes.IsRegistered(mainMenuFallbackScene)) Host.Scenes.LoadSceneAsync(mainMenuFallbackScene);
+    }
+
+    // ---- race events ----
+
+    public void OnGetReady()
+    {
+        SetRedRPMArea();
+        SetGreenRPMArea(0);
+        nitroBtn?.SetActive(false);
+        shiftUpBtn?.SetActive(false);
+        gasBtn?.SetActive(true);
+        if (cameraUiAi != null && AI.instance?.behaviour?.uiCameraHolder is { } aiHolder) SetUiCamera(cameraUiAi, aiHolder);
+        if (cameraUiPlayer != null && PlayerController.instance?.car?.uiCameraHolder is { } playerHolder) SetUiCamera(cameraUiPlayer, playerHolder);
+        if (playerSlider != null) playerSlider.Value = 0;
+        if (aiSlider != null) aiSlider.Value = 0;
+        if (playerTime != null) playerTime.Value = "";
+        if (aiTime != null) aiTime.Value = "";
+        _shownPlayerTime = _shownAiTime = float.NaN;
+        MessageBox?.SetActive(false);
+    }
+
+    public void OnRaceStarted()
+    {
+        one?.SetActive(false);
+        var vehicle = PlayerController.instance?.vehicleController;
+        nitroBtn?.SetActive(vehicle != null && vehicle.NitroReserve > 0);
+        shiftUpBtn?.SetActive(true);
+        gasBtn?.SetActive(false);
+        fadeEffect?.GameObject.SetActive(false);
+    }
+
+    public void OnRaceEnded() => StartSequence(UIRaceEnd());
+
+    public void OnPlayerLaunch(ShiftStates rating)
+    {
+        if (Enum.IsDefined(rating)) Message(Localizer.instance?.GetText(rating, true) ?? "", ColorOf(rating));
+        SetGreenRPMArea(1);
+    }
+
+    public void OnPlayerShift(ShiftStates rating)
+    {
+        if (Enum.IsDefined(rating)) Message(Localizer.instance?.GetText(rating, false) ?? "", ColorOf(rating));
+        // Still the gear being left: the arrow goes to the ideal point of the gear being entered.
+        int gear = PlayerController.instance?.vehicleController?.CurrentGear ?? 0;
+        SetGreenRPMArea(gear + 2);
+    }
+
+    public Color ColorOf(ShiftStates rating) => rating switch
+    {
+        ShiftStates.Perfect => goodMsg,
+        ShiftStates.Good => neutralMsg,
+        _ => badMsg,
+    };
+
+    // ---- dial ----
+
+    /// <summary>Red zone fill for an engine limit of <paramref name="maxRpm"/>; null when the zone is not drawn (above 9000 RPM).</summary>
+    public static float? RedAreaFill(float maxRpm)
+    {
+        if (maxRpm > 9000f) return null;
+        if (maxRpm > 8001f) return 0.28f - 0.205f * (maxRpm - 8000f) / 1000f;
+        if (maxRpm >= 7999f) return 0.28f;
+        return 0.28f + 0.215f * (8000f - maxRpm) / 1000f;
+    }
+
+    /// <summary>Rotation of the target arrow about the screen axis, degrees: 2.5° of offset, falling 180° over 0–9000 RPM.</summary>
+    public static float ArrowAngle(float rpm) => 2.5f - 180f * rpm / DialMaxRpm;
+
+    /// <summary>Rotation of the live needle: the same dial without the arrow's offset, pinned just past both ends.</summary>
+    public static float NeedleAngle(float rpm) => -180f * Math.Clamp(rpm, 0f, DialMaxRpm * 1.03f) / DialMaxRpm;
+
+    public void SetRedRPMArea()
+    {
+        var vehicle = PlayerController.instance?.vehicleController;
+        if (redRPMArea == null || vehicle == null) return;
+        var fill = RedAreaFill(vehicle.MaxRpm);
+        redRPMArea.Enabled = fill.HasValue;
+        if (fill.HasValue) redRPMArea.FillAmount = fill.Value;
+    }
+
+    public void SetGreenRPMArea(int gear)
+    {
+        var car = PlayerController.instance?.car;
+        if (greenRPMArrow == null || car == null) return;
+        float rpm;
+        if (gear == 0)
+        {
+            rpm = car.minIdealStartRPM + (car.maxIdealStartRPM - car.minIdealStartRPM) * 0.5f;
+        }
+        else
+        {
+            var points = car.idealShiftRPM;
+            if (points.Length == 0) return;
+            // A shift announced from the top gear has no next point; the top gear's entry is the last one.
+            rpm = points[Math.Clamp(gear - 1, 0, points.Length - 1)];
+        }
+        greenRPMArrow.Rotation = ArrowAngle(rpm);
+    }
+
+    public void SetUiCamera(Transform uiCamera, Transform attachTo)
+    {
+        uiCamera.SetParent(attachTo, false);
+        uiCamera.LocalPosition = System.Numerics.Vector3.Zero;
+        uiCamera.LocalRotation = System.Numerics.Quaternion.Identity;
+    }
+
+    public void UpdateRemainingDistance(Slider? slider, float remainingDistance)
+    {
+        if (slider == null || float.IsPositiveInfinity(remainingDistance)) return;
+        float total = LevelManager.instance?.raceDistance ?? 0f;
+        slider.Value = 1f - (total > 0 ? Math.Clamp(remainingDistance / total, 0f, 1f) : 0f);
+    }
+
+    public void Message(string text, Color color)
+    {
+        MessageBox?.SetActive(true);
+        if (message != null)
+        {
+            message.Value = text;
+            message.Color = color;
+        }
+        turnOffMsgTimer = displayMsgTime;
+    }
+
+    private GameObject? MessageBox => message?.Transform.Parent?.GameObject;
+
+    // ---- per frame ----
+
+    protected override void Update()
+    {
+        turnOffMsgTimer -= Host.Time.DeltaTime;
+        ReadKeys();
+        var level = LevelManager.instance;
+        if (level == null || level.raceState == RaceStates.Off) return;
+        UpdateGauge();
+        if (level.raceState == RaceStates.Ready) UpdateOnReady();
+        else if (level.raceState == RaceStates.Racing) UpdateOnRacing();
+
+        var player = PlayerController.instance?.car;
+        if (player != null && player.state == RaceStates.Finished)
+        {
+            nitroBtn?.SetActive(false);
+            shiftUpBtn?.SetActive(false);
+            ShowTime(playerTime, player.finishTime, ref _shownPlayerTime);
+        }
+        var opponent = AI.instance?.behaviour;
+        if (opponent != null && opponent.state == RaceStates.Finished) ShowTime(aiTime, opponent.finishTime, ref _shownAiTime);
+        if (turnOffMsgTimer <= 0) MessageBox?.SetActive(false);
+    }
+
+    public void UpdateOnReady()
+    {
+        float t = LevelManager.instance!.countdownTimer;
+        gasContainer?.SetActive(t < 4);
+        three?.SetActive(t > 2 && t <= 3);
+        two?.SetActive(t > 1 && t <= 2);
+        one?.SetActive(t > 0.1f && t <= 1);
+    }
+
+    public void UpdateOnRacing()
+    {
+        if (PlayerController.instance?.car is { } player) UpdateRemainingDistance(playerSlider, player.remainingDistance);
+        if (AI.instance?.behaviour is { } opponent) UpdateRemainingDistance(aiSlider, opponent.remainingDistance);
+    }
+
+    private void UpdateGauge()
+    {
+        var vehicle = PlayerController.instance?.vehicleController;
+        if (vehicle == null) return;
+        // Only what changed is written: the HUD also runs in headless races, where nobody looks.
+        float rpm = vehicle.EngineRpm;
+        if (rpmNeedle != null && !(MathF.Abs(rpm - _shownRpm) < 2f))
+        {
+            _shownRpm = rpm;
+            rpmNeedle.Rotation = NeedleAngle(rpm);
+        }
+        int gear = vehicle.Neutral ? 0 : vehicle.CurrentGear + 1;
+        if (gearText != null && gear != _shownGear)
+        {
+            _shownGear = gear;
+            gearText.Value = gear < GearNames.Length ? GearNames[gear] : gear.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        }
+        int tenths = (int)MathF.Round(MathF.Abs(vehicle.SpeedKmh) / UiFormat.KmhPerMph * 10f);
+        if (speedText != null && tenths != _shownSpeedTenths)
+        {
+            _shownSpeedTenths = tenths;
+            speedText.Value = SpeedLabel(tenths);
+        }
+    }
+
+    /// <summary>The readout for a speed in tenths of a mph, each written once per run and culture.</summary>
+    private static string SpeedLabel(int tenths)
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        if (_speedLabels == null || _speedLabelCulture != culture)
+        {
+            _speedLabels = new string?[4000];
+            _speedLabelCulture = culture;
+        }
+        if (tenths < 0 || tenths >= _speedLabels.Length) return UiFormat.Speed(tenths / 10f * UiFormat.KmhPerMph);
+        return _speedLabels[tenths] ??= (tenths / 10f).ToString("F1", culture);
+    }
+
+    private static void ShowTime(Text? label, float seconds, ref float shown)
+    {
+        if (label == null || seconds == shown) return;
+        shown = seconds;
+        label.Value = UiFormat.Time(seconds);
+    }
+
+    /// <summary>Keyboard: Space or Up hold the gas, Right Shift or Enter shift up, N fires nitro, Esc leaves after the race.</summary>
+    private void ReadKeys()
+    {
+        var input = Host.Input;
+        bool gasKey = Pressable(gasBtn) && (input.GetKey(Key.Space) || input.GetKey(Key.Up));
+        if (gasKey != _gasKeyHeld)
+        {
+            _gasKeyHeld = gasKey;
+            PlayerController.instance?.GasHit(gasKey || _gasButtonHeld);
+        }
+        if (Pressable(shiftUpBtn) && (input.GetKeyDown(Key.RightShift) || input.GetKeyDown(Key.Enter))) ShiftUp();
+        if (Pressable(nitroBtn) && input.GetKeyDown(Key.N)) NitroHit();
+        if (raceEndResults != null && raceEndResults.ActiveInHierarchy && input.GetKeyDown(Key.Escape)) MainMenu();
+    }
+
+    /// <summary>
+    /// Whether a button's key works: only while the button is on screen, and while the game is frozen only
+    /// if the button has been lifted out of the HUD above the dimming (the one a lesson asks for).
+    /// </summary>
+    private bool Pressable(GameObject? button)
+    {
+        if (button == null || !button.ActiveInHierarchy) return false;
+        if (Host.Time.TimeScale > 0) return true;
+        for (var t = button.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t == Transform) return false;
+        }
+        return true;
+    }
+
+    public IEnumerator<object?> UIRaceEnd()
+    {
+        yield return Wait.Seconds(fadeDelayOnRaceEnd);
+        if (fadeEffect != null)
+        {
+            fadeEffect.GameObject.SetActive(true);
+            fadeEffect.SetBool(ScreenFade.FadeInFlag, false);
+        }
+        yield return Wait.Seconds(1f);
+        fadeEffect?.GameObject.SetActive(false);
+        raceEndResults?.SetActive(true);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Builds the results panel: a dimmed backdrop with a 1280×900 card holding the verdict, the times and top
+/// speeds of both racers, the player's time slip, the reward lines, the total and the main-menu button,
+/// revealed in that order.
+/// </summary>
+public static class RaceResultsPanel
+{
+    public const float PopupTime = 0.25f;
+
+    /// <summary>Row headings of the time slip: the marks as a strip prints them, then the trap speed.</summary>
+    public static readonly string[] SlipHeadings = { "60 ft", "330 ft", "1/8 mi", "1000 ft", "mph" };
+
+    private const float Left = 80f;
+    private const float Width = 1120f;
+    private const float PlayerColumn = 480f;
+    private const float RivalColumn = 800f;
+    private const float ColumnWidth = 300f;
+
+    public static GameObject Build(GameObject hudRoot, LevelUiController hud, TimeSlip slip)
+    {
+        var backdrop = UiKit.Fill(hudRoot, "Race Results");
+        // Catches the pointer so the driving buttons underneath cannot be pressed through the panel.
+        UiKit.Shape(backdrop, ImageShape.Rectangle, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
+        var results = backdrop.GameObject.AddComponent<RaceResultsUIController>();
+        results.popupTime = PopupTime;
+        results.timeSlip = slip;
+
+        var cardRect = UiKit.Place(backdrop.GameObject, "Card", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(1280, 900));
+        UiKit.Panel(cardRect, new Color(0.07f, 0.08f, 0.1f, 0.96f), 36f, catchesPointer: true);
+        var card = cardRect.GameObject;
+        var reveal = new List<GameObject>();
+
+        results.result = UiKit.Label(UiKit.At(card, "Verdict", 40, 36, 1200, 110), "", 92, bold: true);
+        reveal.Add(results.result.GameObject);
+
+        var table = UiKit.Fill(card, "Times").GameObject;
+        results.playerHeader = Cell(table, "Player Header", PlayerColumn, 168, 40, true);
+        results.aiHeader = Cell(table, "Rival Header", RivalColumn, 168, 40, true);
+        results.timeHeader = RowHeading(table, "Time Header", 234);
+        results.playerTime = Cell(table, "Player Time", PlayerColumn, 234, 46, false);
+        results.aiTime = Cell(table, "Rival Time", RivalColumn, 234, 46, false);
+        results.topSpeedHeader = RowHeading(table, "Top Speed Header", 296);
+        results.playerMax = Cell(table, "Player Top Speed", PlayerColumn, 296, 46, false);
+        results.aiMax = Cell(table, "Rival Top Speed", RivalColumn, 296, 46, false);
+        reveal.Add(table);
+
+        var strip = UiKit.At(card, "Time Slip", Left, 370, Width, 100);
+        UiKit.Panel(strip, new Color(1f, 1f, 1f, 0.05f), 18f);
+        float column = Width / SlipHeadings.Length;
+        var figures = new Text[SlipHeadings.Length];
+        for (int i = 0; i < SlipHeadings.Length; i++)
+        {
+            UiKit.Label(UiKit.At(strip.GameObject, $"Slip Heading {i}", column * i, 8, column, 36), SlipHeadings[i], 28, color: UiKit.DimText);
+            figures[i] = UiKit.Label(UiKit.At(strip.GameObject, $"Slip Figure {i}", column * i, 44, column, 48), "", 38, bold: true);
+        }
+        results.slipTimes = figures[..^1];
+        results.trapSpeed = figures[^1];
+        reveal.Add(strip.GameObject);
+
+        results.rewardHeader = UiKit.Label(UiKit.At(card, "Reward Header", Left, 496, Width, 52), "", 40, TextAlignment.MiddleLeft, true, UiKit.DimText);
+        reveal.Add(results.rewardHeader.GameObject);
+        (results.placeHeader, results.placeReward) = RewardRow(card, "Place", 552, reveal);
+        (results.launchHeader, results.launchReward) = RewardRow(card, "Launch", 602, reveal);
+        (results.shiftsHeader, results.shiftsReward) = RewardRow(card, "Shifts", 652, reveal);
+        (results.timeRewardHeader, results.timeReward) = RewardRow(card, "Time", 702, reveal);
+
+        results.totalReward = UiKit.Label(UiKit.At(card, "Total", Left, 774, 760, 76), "", 46, TextAlignment.MiddleLeft, true);
+        reveal.Add(results.totalReward.GameObject);
+
+        var button = UiKit.At(card, "Main Menu Button", 880, 772, 320, 80);
+        UiKit.Panel(button, UiKit.Accent, 24f, catchesPointer: true);
+        button.GameObject.AddComponent<Button>().OnClick.AddListener(hud.MainMenu);
+        results.mainMenu = UiKit.Label(UiKit.Fill(button.GameObject, "Caption", 6f), "", 36, bold: true);
+        reveal.Add(button.GameObject);
+
+        results.activateByOne = reveal.ToArray();
+        // Shown by the HUD at the end of its race-end fade, never at scene start.
+        backdrop.GameObject.SetActive(false);
+        return backdrop.GameObject;
+    }
+
+    private static Text RowHeading(GameObject parent, string name, float y) =>
+        UiKit.Label(UiKit.At(parent, name, Left, y, 380, 56), "", 40, TextAlignment.MiddleLeft, color: UiKit.DimText);
+
+    private static Text Cell(GameObject parent, string name, float x, float y, float size, bool bold) =>
+        UiKit.Label(UiKit.At(parent, name, x, y, ColumnWidth, 56), "", size, bold: bold);
+
+    private static (Text, Text) RewardRow(GameObject card, string name, float y, List<GameObject> reveal)
+    {
+        var row = UiKit.At(card, $"{name} Reward", Left, y, 760, 48).GameObject;
+        var heading = UiKit.Label(UiKit.At(row, "Heading", 0, 0, 460, 48), "", 36, TextAlignment.MiddleLeft);
+        var amount = UiKit.Label(UiKit.At(row, "Amount", 460, 0, 300, 48), "", 36, TextAlignment.MiddleRight, true);
+        reveal.Add(row);
+        return (heading, amount);
+    }
+}

@@ -1,0 +1,148 @@
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// The results panel after a race: the verdict, both finish times and top speeds, the player's time slip,
+/// the reward line by line and the total, revealed one part after another. Reads everything when shown and
+/// changes no game data.
+/// </summary>
+public class RaceResultsUIController : Component
+{
+    public delegate string GetLocalizerText(string code);
+
+    public Text? result;
+    public Text? playerHeader;
+    public Text? aiHeader;
+    public Text? timeHeader;
+    public Text? topSpeedHeader;
+    public Text? rewardHeader;
+    public Text? placeHeader;
+    public Text? launchHeader;
+    public Text? shiftsHeader;
+    public Text? timeRewardHeader;
+    public Text? mainMenu;
+    public Text? playerTime;
+    public Text? aiTime;
+    public Text? playerMax;
+    public Text? aiMax;
+    public Text? placeReward;
+    public Text? launchReward;
+    public Text? shiftsReward;
+    public Text? timeReward;
+    public Text? totalReward;
+    public Color winningColor = new(1f, 0.82f, 0.25f);
+    public Color normalColor = new(0.82f, 0.85f, 0.9f);
+    public float popupTime = 0.25f;
+    public GameObject[] activateByOne = Array.Empty<GameObject>();
+    public GetLocalizerText getText = _ => "";
+
+    /// <summary>The player's time slip of this race, and the labels for its marks (in its order) and its trap speed.</summary>
+    public TimeSlip? timeSlip;
+    public Text[] slipTimes = Array.Empty<Text>();
+    public Text? trapSpeed;
+
+    private Sequence? _reveal;
+
+    protected override void Shown()
+    {
+        var level = LevelManager.instance;
+        if (level == null || level.IsDestroyed || level.raceState != RaceStates.Finished) return;
+        var localizer = Localizer.instance;
+        getText = localizer != null && !localizer.IsDestroyed ? localizer.GetText : _ => "";
+        SetTexts();
+        SetColors();
+        StopSequence(_reveal);
+        _reveal = StartSequence(ShowResults());
+    }
+
+    public void SetTexts()
+    {
+        var level = LevelManager.instance!;
+        var player = level.playerRaceStats;
+        var ai = level.aiRaceStats;
+        Set(result, getText(player.winner ? "010000" : "010001"));
+        Set(playerHeader, getText("010002"));
+        Set(aiHeader, getText("010003"));
+        Set(timeHeader, getText("010004"));
+        Set(topSpeedHeader, getText("010011"));
+        Set(rewardHeader, getText("010005"));
+        Set(placeHeader, getText("010006"));
+        Set(launchHeader, getText("010007"));
+        Set(shiftsHeader, getText("010008"));
+        Set(timeRewardHeader, getText("010004"));
+        var rewards = GameManager.instance?.raceParameters.rewards ?? new RaceRewards();
+        Set(totalReward, Compose(getText("010010"), UiFormat.Amount(rewards.totalMoney), UiFormat.Amount(rewards.rp)));
+        Set(playerTime, UiFormat.Time(player.time));
+        Set(aiTime, UiFormat.Time(ai.time));
+        Set(playerMax, UiFormat.Speed(player.topSpeed));
+        Set(aiMax, UiFormat.Speed(ai.topSpeed));
+        Set(placeReward, UiFormat.Money(rewards.place));
+        Set(launchReward, UiFormat.Money(rewards.launch));
+        Set(shiftsReward, UiFormat.Money(rewards.shifts));
+        Set(timeReward, UiFormat.Money(rewards.time));
+        Set(mainMenu, getText("001000"));
+        SetSlip();
+    }
+
+    private void SetSlip()
+    {
+        for (int i = 0; i < slipTimes.Length; i++)
+        {
+            float t = timeSlip != null && i < timeSlip.markTimes.Length ? timeSlip.markTimes[i] : float.NaN;
+            Set(slipTimes[i], float.IsNaN(t) ? UiFormat.Missing : UiFormat.Time(t));
+        }
+        Set(trapSpeed, timeSlip != null && timeSlip.trapSpeed > 0 ? UiFormat.Speed(timeSlip.trapSpeed) : UiFormat.Missing);
+    }
+
+    // A text whose placeholders do not fit the two values shows as written rather than failing the panel.
+    private static string Compose(string format, string money, string rp)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.CurrentCulture, format, money, rp);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+
+    public void SetColors()
+    {
+        var level = LevelManager.instance!;
+        var player = level.playerRaceStats;
+        var ai = level.aiRaceStats;
+        var playerSide = player.winner ? winningColor : normalColor;
+        var aiSide = player.winner ? normalColor : winningColor;
+        Paint(result, playerSide);
+        Paint(playerHeader, playerSide);
+        Paint(playerTime, playerSide);
+        Paint(aiHeader, aiSide);
+        Paint(aiTime, aiSide);
+        // Top speeds are their own contest; a tie goes to the player.
+        bool fasterPlayer = player.topSpeed >= ai.topSpeed;
+        Paint(playerMax, fasterPlayer ? winningColor : normalColor);
+        Paint(aiMax, fasterPlayer ? normalColor : winningColor);
+    }
+
+    public IEnumerator<object?> ShowResults()
+    {
+        foreach (var part in activateByOne) part?.SetActive(false);
+        foreach (var part in activateByOne)
+        {
+            part?.SetActive(true);
+            yield return Wait.Seconds(popupTime);
+        }
+    }
+
+    private static void Set(Text? label, string value)
+    {
+        if (label != null) label.Value = value;
+    }
+
+    private static void Paint(Text? label, Color color)
+    {
+        if (label != null) label.Color = color;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Redline.Game;
+
+/// <summary>
+/// How the race screens write numbers, in the device's culture: times with three decimals, speeds in mph
+/// with one decimal (stored in km/h, shown divided by 1.6), money and RP as whole numbers with thousands
+/// separators, money behind "$".
+/// </summary>
+public static class UiFormat
+{
+    public const float KmhPerMph = 1.6f;
+
+    /// <summary>What a figure the race did not produce reads as.</summary>
+    public const string Missing = "---";
+
+    public static string Time(float seconds) => seconds.ToString("F3", CultureInfo.CurrentCulture);
+
+    public static string Speed(float kmh) => (kmh / KmhPerMph).ToString("F1", CultureInfo.CurrentCulture);
+
+    public static string Amount(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>"$1,500"; a loss reads "-$1,500" rather than "$-1,500".</summary>
+    public static string Money(int value) => value < 0 ? "-$" + Amount(-value) : "$" + Amount(value);
+}

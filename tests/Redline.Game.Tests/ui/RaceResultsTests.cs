@@ -1,0 +1,160 @@
+using System.Globalization;
+using Redline.Engine;
+using Redline.Game;
+using Redline.Game.Tests.race;
+
+namespace Redline.Game.Tests.ui;
+
+public class RaceResultsTests
+{
+    private const float Frame = 0.05f;
+
+    /// <summary>A race run to its end with the given results, the reward table paying 1500 money and 20 RP for a win, and the panel on screen.</summary>
+    private static (RaceFixture f, RaceResultsUIController panel) Finished(float playerTime, float aiTime, float playerTop = 200f, float aiTop = 190f)
+    {
+        var f = new RaceFixture();
+        var rewards = GameManager.instance!.raceParameters.rewards;
+        rewards.moneyForWin = 1500;
+        rewards.rpForWin = 20;
+        rewards.moneyForLoss = 250;
+        rewards.perfectLaunch = 75;
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Opponent.topSpeedReached = aiTop;
+        f.Finish(playerTime, aiTime, launch: ShiftStates.Perfect, topSpeed: playerTop);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        return (f, panel);
+    }
+
+    private static T InCulture<T>(string name, Func<T> run)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+        try
+        {
+            return run();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void A_won_race_writes_every_label_from_the_results_and_the_computed_reward()
+    {
+        var p = InCulture("en-US", () => Finished(12.3456f, 12.9f, playerTop: 160f, aiTop: 150f).panel);
+        Assert.Equal("You win!", p.result!.Value);
+        Assert.Equal(("You", "Rival", "Time", "Top speed"), (p.playerHeader!.Value, p.aiHeader!.Value, p.timeHeader!.Value, p.topSpeedHeader!.Value));
+        Assert.Equal(("Reward", "Place", "Launch", "Shifts", "Time"),
+            (p.rewardHeader!.Value, p.placeHeader!.Value, p.launchHeader!.Value, p.shiftsHeader!.Value, p.timeRewardHeader!.Value));
+        Assert.Equal(("12.346", "12.900"), (p.playerTime!.Value, p.aiTime!.Value));
+        Assert.Equal(("100.0", "93.8"), (p.playerMax!.Value, p.aiMax!.Value));
+        Assert.Equal(("$1,500", "$75", "$0", "$0"), (p.placeReward!.Value, p.launchReward!.Value, p.shiftsReward!.Value, p.timeReward!.Value));
+        Assert.Equal("Total: $1,575 + 20 RP", p.totalReward!.Value);
+        Assert.Equal("Main menu", p.mainMenu!.Value);
+    }
+
+    [Fact]
+    public void Numbers_follow_the_devices_culture()
+    {
+        var cs = CultureInfo.GetCultureInfo("cs-CZ");
+        var p = InCulture("cs-CZ", () => Finished(12.3456f, 12.9f, playerTop: 160f).panel);
+        Assert.Equal("12,346", p.playerTime!.Value);
+        Assert.Equal("100,0", p.playerMax!.Value);
+        Assert.Equal("$" + 1500.ToString("N0", cs), p.placeReward!.Value);
+        Assert.NotEqual("$1500", p.placeReward.Value);
+    }
+
+    [Theory]
+    // player time, opponent time, player top, opponent top, player wins, player's speed in the winning colour
+    [InlineData(12.0f, 12.5f, 200f, 190f, true, true)]
+    [InlineData(12.0f, 12.5f, 180f, 190f, true, false)]
+    [InlineData(13.0f, 12.5f, 220f, 190f, false, true)]
+    [InlineData(13.0f, 12.5f, 190f, 190f, false, true)]
+    [InlineData(12.5f, 12.5f, 150f, 190f, true, false)]
+    public void The_winners_side_and_the_faster_top_speed_get_the_winning_colour(float playerTime, float aiTime, float playerTop, float aiTop,
+        bool playerWins, bool playerFaster)
+    {
+        var (_, p) = Finished(playerTime, aiTime, playerTop, aiTop);
+        var win = p.winningColor;
+        var normal = p.normalColor;
+        Assert.Equal(playerWins ? "You win!" : "You lose", p.result!.Value);
+        var playerSide = playerWins ? win : normal;
+        var aiSide = playerWins ? normal : win;
+        Assert.Equal(new[] { playerSide, playerSide, playerSide, aiSide, aiSide },
+            new[] { p.result.Color, p.playerHeader!.Color, p.playerTime!.Color, p.aiHeader!.Color, p.aiTime!.Color });
+        Assert.Equal(playerFaster ? (win, normal) : (normal, win), (p.playerMax!.Color, p.aiMax!.Color));
+        Assert.Equal(UiKit.DimText, p.timeHeader!.Color); // the other labels keep their own colours
+    }
+
+    [Fact]
+    public void The_parts_appear_one_by_one_in_order_and_showing_again_starts_over_with_all_hidden()
+    {
+        var f = new RaceFixture();
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Finish(12f, 13f);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        panel.popupTime = 0.25f;
+        var parts = panel.activateByOne;
+        Assert.True(parts.Length >= 8);
+        f.RunUntil(() => panel.GameObject.ActiveSelf, 1000);
+
+        var firstSeen = new int?[parts.Length];
+        for (int frame = 0; frame <= 5 * parts.Length; frame++)
+        {
+            for (int k = 0; k < parts.Length; k++)
+                if (firstSeen[k] == null && parts[k].ActiveSelf) firstSeen[k] = frame;
+            f.Host.Tick(Frame);
+        }
+        // 0.25 s apart at 0.05 s a frame: part k shows 5k frames after the panel.
+        Assert.Equal(Enumerable.Range(0, parts.Length).Select(k => (int?)(5 * k)), firstSeen);
+
+        panel.GameObject.SetActive(false);
+        panel.GameObject.SetActive(true);
+        Assert.True(parts[0].ActiveSelf);
+        Assert.All(parts.Skip(1), p => Assert.False(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void With_nothing_to_reveal_the_reveal_ends_at_once()
+    {
+        var (f, p) = Finished(12f, 13f);
+        var kept = p.activateByOne[3];
+        kept.SetActive(false);
+        p.activateByOne = Array.Empty<GameObject>();
+        p.GameObject.SetActive(false);
+        f.Host.Tick(Frame);
+        int running = f.Host.Sequences.Count;
+        p.GameObject.SetActive(true);
+        f.Host.Tick(Frame);
+        Assert.Equal(running, f.Host.Sequences.Count);
+        f.Host.RunFrames(40, Frame);
+        Assert.False(kept.ActiveSelf);
+        Assert.Equal("You win!", p.result!.Value);
+    }
+
+    [Fact]
+    public void Shown_before_the_race_has_finished_the_panel_leaves_everything_as_it_was()
+    {
+        var f = new RaceFixture();
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        panel.result!.Value = "as built";
+        panel.activateByOne[1].SetActive(true);
+        panel.activateByOne[2].SetActive(false);
+        panel.GameObject.SetActive(true);
+        f.Host.RunFrames(20, Frame);
+        Assert.Equal("as built", panel.result.Value);
+        Assert.Equal("", panel.playerTime!.Value);
+        Assert.True(panel.activateByOne[1].ActiveSelf);
+        Assert.False(panel.activateByOne[2].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_lost_stake_reads_as_a_minus_amount()
+    {
+        Assert.Equal("-$1,500", InCulture("en-US", () => UiFormat.Money(-1500)));
+        Assert.Equal("$0", InCulture("en-US", () => UiFormat.Money(0)));
+    }
+}
