@@ -14,7 +14,10 @@ public static class Program
         usage: Redline.Sim <command> [options]
           race --player NAME --opponent NAME [--driver perfect|good|sloppy] [--difficulty Easy|Medium|Hard|Pro]
                [--distance 400|800|1600] [--seed N]      one race, one JSON object
+          check-content                                 load and cross-check every content file; a short summary
           realism                                       stock cars, perfect driver without nitro, one JSON line each
+          balance [--seeds N] [--car NAME]              stock cars: player and opponent finish times per distance, one JSON line each
+          career --driver perfect|good|sloppy [--seed N]  the whole career through the game manager, one JSON line per tier
           bench [--races N]                             N 400 m races back to back (run in Release)
         options common to all: --content DIR (default: the content folder next to the program)
         """;
@@ -32,7 +35,10 @@ public static class Program
             return args[0] switch
             {
                 "race" => Race(options),
+                "check-content" => CheckContent(options),
                 "realism" => Realism(options),
+                "balance" => Balance(options),
+                "career" => CareerCommand(options),
                 "bench" => Bench(options),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
@@ -56,6 +62,29 @@ public static class Program
     }
 
     private static string ContentRoot(Options o) => o.Get("content") ?? ContentJson.DefaultRoot;
+
+    private static int CheckContent(Options o)
+    {
+        _ = new HeadlessHost();
+        var content = GameContent.Load(ContentRoot(o));
+        var tiers = new JsonObject();
+        foreach (var g in content.Cars.cars.GroupBy(c => c.tier).OrderBy(g => g.Key))
+            tiers[g.Key.ToString(CultureInfo.InvariantCulture)] = new JsonArray(g.Select(c => (JsonNode)c.name).ToArray());
+        content.Career.SortRacesToTiers();
+        var career = new JsonObject();
+        foreach (var (tier, races) in content.Career.tierRaces) career[tier.ToString(CultureInfo.InvariantCulture)] = races.Count;
+        Console.Out.WriteLine(new JsonObject
+        {
+            ["ok"] = true,
+            ["cars"] = content.Cars.cars.Count,
+            ["carsByTier"] = tiers,
+            ["careerRaces"] = content.Career.races.Length,
+            ["careerRacesByTier"] = career,
+            ["levels"] = new JsonArray(content.Settings.levels.Select(l => (JsonNode)l).ToArray()),
+            ["tutorialScene"] = content.Tutorial.raceScene,
+        }.ToJsonString());
+        return 0;
+    }
 
     private static int Race(Options o)
     {
@@ -126,6 +155,60 @@ public static class Program
             };
             Console.Out.WriteLine(json.ToJsonString());
         }
+        return 0;
+    }
+
+    private static int Balance(Options o)
+    {
+        int seeds = o.GetInt("seeds", 4);
+        if (seeds < 1) throw new ArgumentException("--seeds must be 1 or more");
+        var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
+        string? only = o.Get("car");
+        if (only != null) world.Car(only);
+        int faults = 0;
+        foreach (var r in BalanceTable.Rows(world, seeds, only == null ? null : new[] { only }))
+        {
+            var json = new JsonObject
+            {
+                ["car"] = r.car,
+                ["distance"] = r.distance,
+                ["perfect"] = Round(r.perfect),
+                ["good"] = Round(r.good),
+                ["sloppy"] = Round(r.sloppy),
+                ["Easy"] = Round(r.Easy),
+                ["Medium"] = Round(r.Medium),
+                ["Hard"] = Round(r.Hard),
+                ["Pro"] = Round(r.Pro),
+            };
+            Console.Out.WriteLine(json.ToJsonString());
+            foreach (var p in BalanceTable.Problems(r))
+            {
+                Console.Error.WriteLine(p);
+                faults++;
+            }
+        }
+        return faults == 0 ? 0 : 1;
+    }
+
+    private static int CareerCommand(Options o)
+    {
+        var style = o.GetEnum("driver", DriverStyle.Good);
+        int seed = o.GetInt("seed", 1);
+        var world = new RaceWorld(ContentRoot(o), seed);
+        var run = new CareerRun(world, style, seed)
+        {
+            TierFinished = t => Console.Out.WriteLine(new JsonObject
+            {
+                ["tier"] = t.tier,
+                ["races"] = t.races,
+                ["wins"] = t.wins,
+                ["money"] = t.money,
+                ["rp"] = t.rp,
+                ["car"] = t.car,
+            }.ToJsonString()),
+        };
+        run.Play();
+        Console.Out.WriteLine(new JsonObject { ["completed"] = run.Completed, ["racesTotal"] = run.RacesTotal }.ToJsonString());
         return 0;
     }
 

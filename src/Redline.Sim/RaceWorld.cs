@@ -126,7 +126,8 @@ public sealed class RaceWorld
 
     private void RestartPhysicsClock() => FixedRemainder?.SetValue(Host.Time, 0.0);
 
-    internal static void Copy(CarUpgradeIndexes from, CarUpgradeIndexes to)
+    /// <summary>Copies all six levels of <paramref name="from"/> into <paramref name="to"/>.</summary>
+    public static void Copy(CarUpgradeIndexes from, CarUpgradeIndexes to)
     {
         to.engineTorque = from.engineTorque;
         to.topSpeed = from.topSpeed;

@@ -54,4 +54,38 @@ public class RaceCommandTests
         Assert.Equal(2, code);
         Assert.StartsWith("Redline.Sim: ", error);
     }
+
+    [Fact]
+    public void Check_content_summarises_good_content_and_fails_with_the_one_line_message_on_a_fault()
+    {
+        var (code, output, _) = Run("check-content");
+        Assert.Equal(0, code);
+        using (var doc = JsonDocument.Parse(output))
+        {
+            Assert.Equal(5, doc.RootElement.GetProperty("carsByTier").EnumerateObject().Count());
+            Assert.True(doc.RootElement.GetProperty("careerRaces").GetInt32() > 0);
+        }
+
+        string root = Path.Combine(Path.GetTempPath(), "redline-check-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyTree(Redline.Game.ContentJson.DefaultRoot, root);
+            string career = Path.Combine(root, "data", "career.json");
+            File.WriteAllText(career, File.ReadAllText(career).Replace("\"Lumo Zip\"", "\"Ghost\""));
+            var (badCode, badOutput, error) = Run("check-content", "--content", root);
+            Assert.Equal(1, badCode);
+            Assert.Equal("", badOutput);
+            Assert.StartsWith("content/data/career.json: races[0].opponentCarName: no car is named \"Ghost\"", error);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
 }
