@@ -64,7 +64,6 @@ public sealed class RaceWorld
         // A race that ended inside the slow-motion finish leaves the clock slowed; every race starts at normal speed.
         Host.Time.TimeScale = 1f;
         Host.Time.FixedDeltaTime = NormalFixedStep;
-        RestartPhysicsClock();
         Host.LoadSceneNow(scene, frameSeconds);
         var level = LevelManager.instance!;
         var outcome = new RaceOutcome();
@@ -115,16 +114,6 @@ public sealed class RaceWorld
         outcome.Opponent = level.aiRaceStats;
         return outcome;
     }
-
-    // The engine keeps the scaled time not yet spent on fixed steps from one frame to the next. A race is
-    // sensitive to where in a fixed step its frames fall (the limiter and the shift points are sampled per
-    // frame), so every race starts from an empty remainder: then a race gives the same result whatever ran
-    // before it, and tables and tests do not depend on the order of their races. The engine offers no
-    // public reset, hence the reflection.
-    private static readonly System.Reflection.PropertyInfo? FixedRemainder =
-        typeof(GameTime).GetProperty("FixedAccumulator", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-
-    private void RestartPhysicsClock() => FixedRemainder?.SetValue(Host.Time, 0.0);
 
     /// <summary>Copies all six levels of <paramref name="from"/> into <paramref name="to"/>.</summary>
     public static void Copy(CarUpgradeIndexes from, CarUpgradeIndexes to)

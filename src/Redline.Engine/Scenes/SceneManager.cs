@@ -54,6 +54,8 @@ public sealed class SceneManager
 
         var scene = new Scene(load.Name);
         ActiveScene = scene;
+        // A new scene starts its physics clock afresh, so what it does never depends on the scene before.
+        _host.Time.FixedAccumulator = 0;
         _host.Build(() => _builders[load.Name](scene));
         load.IsDone = true;
         SceneLoaded?.Invoke(load.Name);

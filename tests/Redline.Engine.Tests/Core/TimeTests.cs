@@ -99,4 +99,20 @@ public class TimeTests
         Assert.InRange(host.Time.DeltaTime, 0.33f, 0.34f);
         Assert.InRange(counter.Steps, 16, 17);
     }
+
+    [Fact]
+    public void A_scene_load_starts_the_physics_clock_afresh()
+    {
+        var (host, counter) = Scene<FixedCounter>();
+        host.Tick(0.039f); // one step, 0.019 s left over
+        Assert.Equal(1, counter.Steps);
+        FixedCounter next = null!;
+        host.Scenes.Register("t", _ => next = new GameObject("y").AddComponent<FixedCounter>());
+        host.LoadSceneNow("t", 0.015f);
+        host.Tick(0.0049f);
+        // Without the reset the leftover 0.019 s would have produced a step by now.
+        Assert.Equal(0, next.Steps);
+        host.Tick(0.001f);
+        Assert.Equal(1, next.Steps);
+    }
 }
