@@ -59,7 +59,7 @@ public sealed class CareerRun
             var race = Gm.career.races[index];
             bool saving = Shop(race, lossesInRow);
             if (Attempts.Count == 0 || Attempts[^1].index != index)
-                Attempts.Add(new CareerAttempt(index, Inv.SelectedForPlayer.setup.name, Snapshot(Inv.SelectedForPlayer.setup.playerIndexes)));
+                Attempts.Add(new CareerAttempt(index, Inv.SelectedForPlayer.setup.name, Inv.SelectedForPlayer.setup.playerIndexes.Clone()));
 
             if (lossesInRow >= 2 && (saving || !CanAffordAnyUpgrade()))
             {
@@ -83,7 +83,7 @@ public sealed class CareerRun
             {
                 attempt.won = true;
                 attempt.wonWith = Inv.SelectedForPlayer.setup.name;
-                attempt.wonAt = Snapshot(Inv.SelectedForPlayer.setup.playerIndexes);
+                attempt.wonAt = Inv.SelectedForPlayer.setup.playerIndexes.Clone();
                 lossesInRow = 0;
                 sinceWin = 0;
             }
@@ -161,7 +161,7 @@ public sealed class CareerRun
                 if (Inv.GetUpgradableState(car, part) != Inventory.UpgradableStates.Upgradable) continue;
                 int price = 0, rp = 0;
                 car.setup.GetUpgradeCostForPlayer(part, ref price, ref rp);
-                var next = Snapshot(car.setup.playerIndexes);
+                var next = car.setup.playerIndexes.Clone();
                 Raise(next, part);
                 float gain = now - TimeOf(car, next, distance);
                 double value = gain / Math.Max(1, price);
@@ -232,11 +232,11 @@ public sealed class CareerRun
         string key = $"{car.setup.name}|{levels.engineTorque},{levels.shiftDelay},{levels.slip},{levels.weight},{levels.nitro}|{distance}";
         if (_timeCache.TryGetValue(key, out float t)) return t;
         var selected = Inv.SelectedForPlayer;
-        var mine = Snapshot(car.setup.playerIndexes);
+        var mine = car.setup.playerIndexes.Clone();
         var driver = new ScriptedDriver(DriverStyle.Perfect, _driverRandom);
         // A tutorial-type race pays nothing and keeps the records, so measuring leaves no trace in the stats.
         t = _world.Run(car.setup.name, car.setup.name, distance, RaceDifficulties.Pro, driver.BeforeFrame, playerLevels: levels, type: RaceTypes.Tutorial).Player.time;
-        RaceWorld.Copy(mine, car.setup.playerIndexes);
+        car.setup.playerIndexes.CopyFrom(mine);
         Inv.SelectedForPlayer = selected;
         _timeCache[key] = t;
         return t;
@@ -253,16 +253,6 @@ public sealed class CareerRun
             case Inventory.UpgradableParts.Nitro: i.nitro++; break;
         }
     }
-
-    internal static CarUpgradeIndexes Snapshot(CarUpgradeIndexes i) => new()
-    {
-        engineTorque = i.engineTorque,
-        shiftDelay = i.shiftDelay,
-        topSpeed = i.topSpeed,
-        nitro = i.nitro,
-        weight = i.weight,
-        slip = i.slip,
-    };
 
     /// <summary>What one tier of the career took.</summary>
     public sealed class TierSummary

@@ -51,7 +51,7 @@ public sealed class RaceWorld
         var inventory = Inventory.instance!;
         inventory.SelectedForPlayer = Car(player);
         inventory.SelectedForAi = Car(opponent);
-        if (playerLevels != null) Copy(playerLevels, Car(player).setup.playerIndexes);
+        if (playerLevels != null) Car(player).setup.playerIndexes.CopyFrom(playerLevels);
         inventory.SetUpgradesForAI(opponentLevels ?? new CarUpgradeIndexes());
         GameManager.instance!.raceParameters = new RaceParameters { distance = distance, difficulty = difficulty, type = type };
         return RunSetUp(RaceSceneName, beforeFrame, frameSeconds);
@@ -115,16 +115,6 @@ public sealed class RaceWorld
         return outcome;
     }
 
-    /// <summary>Copies all six levels of <paramref name="from"/> into <paramref name="to"/>.</summary>
-    public static void Copy(CarUpgradeIndexes from, CarUpgradeIndexes to)
-    {
-        to.engineTorque = from.engineTorque;
-        to.topSpeed = from.topSpeed;
-        to.shiftDelay = from.shiftDelay;
-        to.nitro = from.nitro;
-        to.weight = from.weight;
-        to.slip = from.slip;
-    }
 
     // The event log of a race names each rating; the names are made once so logging a race allocates nothing.
     private static readonly Dictionary<string, string[]> RatingNames = new();

@@ -38,7 +38,7 @@ public class CareerTests
         {
             var car = world.Car(attempt.wonWith);
             inventory.SelectedForPlayer = car;
-            RaceWorld.Copy(attempt.wonAt, car.setup.playerIndexes);
+            car.setup.playerIndexes.CopyFrom(attempt.wonAt);
             gm.SetCareerRace(attempt.index);
             var outcome = world.RunSetUp(null, new ScriptedDriver(DriverStyle.Perfect, world.Random).BeforeFrame);
             Assert.True(outcome.Player.winner, $"career race {attempt.index} in {attempt.wonWith}: {outcome.Player.time:F3} s against {outcome.Opponent.time:F3} s");
@@ -59,7 +59,7 @@ public class CareerTests
             foreach (var car in inventory.tierCars[race.raceOfTier])
             {
                 inventory.SelectedForPlayer = car;
-                RaceWorld.Copy(new CarUpgradeIndexes { engineTorque = 3, topSpeed = 3, shiftDelay = 3, slip = 3, weight = 3, nitro = 3 }, car.setup.playerIndexes);
+                car.setup.playerIndexes.CopyFrom(new CarUpgradeIndexes { engineTorque = 3, topSpeed = 3, shiftDelay = 3, slip = 3, weight = 3, nitro = 3 });
                 gm.SetCareerRace(race.raceIndex);
                 someoneWins |= world.RunSetUp(null, new ScriptedDriver(DriverStyle.Perfect, world.Random).BeforeFrame).Player.winner;
             }

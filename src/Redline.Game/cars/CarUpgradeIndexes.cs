@@ -23,6 +23,25 @@ public class CarUpgradeIndexes
         slip = 0;
     }
 
+    /// <summary>Takes all six levels of <paramref name="other"/>.</summary>
+    public void CopyFrom(CarUpgradeIndexes other)
+    {
+        engineTorque = other.engineTorque;
+        shiftDelay = other.shiftDelay;
+        topSpeed = other.topSpeed;
+        nitro = other.nitro;
+        weight = other.weight;
+        slip = other.slip;
+    }
+
+    /// <summary>A separate record with the same six levels.</summary>
+    public CarUpgradeIndexes Clone()
+    {
+        var copy = new CarUpgradeIndexes();
+        copy.CopyFrom(this);
+        return copy;
+    }
+
     /// <summary>Number of upgrade steps installed; the top-speed twin is not counted separately.</summary>
     public int Count() => engineTorque + shiftDelay + nitro + weight + slip;
 }

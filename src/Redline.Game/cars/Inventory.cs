@@ -168,16 +168,7 @@ public partial class Inventory : Component
             SelectedForAi = SelectedForPlayer;
     }
 
-    public void SetUpgradesForAI(CarUpgradeIndexes indexes)
-    {
-        var a = SelectedForAi.setup.aiIndexes;
-        a.engineTorque = indexes.engineTorque;
-        a.nitro = indexes.nitro;
-        a.shiftDelay = indexes.shiftDelay;
-        a.slip = indexes.slip;
-        a.topSpeed = indexes.topSpeed;
-        a.weight = indexes.weight;
-    }
+    public void SetUpgradesForAI(CarUpgradeIndexes indexes) => SelectedForAi.setup.aiIndexes.CopyFrom(indexes);
 
     /// <summary>
     /// Random opponent levels about as strong as <paramref name="indexes"/>: one random step at a time until

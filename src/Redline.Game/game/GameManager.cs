@@ -81,7 +81,7 @@ public class GameManager : Component
         raceParameters.type = RaceTypes.Career;
         var inventory = Inventory.instance!;
         if (careerRace.ai != null) inventory.SelectedForAi = careerRace.ai;
-        inventory.SetUpgradesForAI(Copy(careerRace.aiUpgradeIndexes));
+        inventory.SetUpgradesForAI(careerRace.aiUpgradeIndexes.Clone());
     }
 
     public void SetCustomRace(RaceDifficulties difficulty, RaceDistances distance)
@@ -130,7 +130,7 @@ public class GameManager : Component
         var inventory = Inventory.instance!;
         if (tutorial.playerCar != null) inventory.SelectedForPlayer = tutorial.playerCar;
         if (tutorial.aiCar != null) inventory.SelectedForAi = tutorial.aiCar;
-        inventory.SetUpgradesForAI(Copy(inventory.SelectedForPlayer.setup.playerIndexes));
+        inventory.SetUpgradesForAI(inventory.SelectedForPlayer.setup.playerIndexes.Clone());
     }
 
     public void RandomizeAICarAndDifficulty(float percentageCoefOfHighPerformance)
@@ -146,16 +146,6 @@ public class GameManager : Component
         inventory.SetRandomAICar(PlayerTier);
         inventory.SetRandomUpgradesForAI(c);
     }
-
-    private static CarUpgradeIndexes Copy(CarUpgradeIndexes i) => new()
-    {
-        engineTorque = i.engineTorque,
-        shiftDelay = i.shiftDelay,
-        topSpeed = i.topSpeed,
-        nitro = i.nitro,
-        weight = i.weight,
-        slip = i.slip,
-    };
 
     public void OnRaceEnded()
     {
