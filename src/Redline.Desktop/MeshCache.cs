@@ -58,6 +58,12 @@ internal sealed unsafe class MeshCache : IDisposable
         return e.Gpu;
     }
 
+    /// <summary>Keeps a mesh that is in the scene but not drawn this frame (out of view) from being freed.</summary>
+    public void Touch(Mesh mesh)
+    {
+        if (_entries.TryGetValue(mesh, out var e)) e.LastUsed = _frame;
+    }
+
     private static Rl.Mesh Upload(Mesh mesh)
     {
         int n = mesh.VertexCount;

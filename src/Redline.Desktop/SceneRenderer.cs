@@ -7,8 +7,8 @@ namespace Redline.Desktop;
 
 /// <summary>
 /// Draws the scene's renderers from its cameras: first every camera that has a target texture, then the
-/// main camera to the window. Reads the engine's state only; allocates nothing per frame once the
-/// meshes and textures exist.
+/// main camera to the window. Renderers whose placed mesh box lies outside a camera's view are skipped.
+/// Reads the engine's state only; allocates nothing per frame once the meshes and textures exist.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _lightPosition = new Vector4[Shaders.MaxLights];
     private readonly Vector4[] _lightDirection = new Vector4[Shaders.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[Shaders.MaxLights];
+    private readonly Vector4[] _frustum = new Vector4[6];
 
     private readonly int _locEmissive, _locAmbient, _locSunDirection, _locSunColor, _locLightCount,
         _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition, _locUnlit;
@@ -128,21 +129,62 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.SetCullFace(CullFront);
         SetFrameUniforms(host, settings, cam);
 
+        SetFrustum(view * proj);
         int drawn = 0;
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
         {
             if (live[i] is not MeshRenderer r || !r.IsDrawn) continue;
+            var world = r.Transform.LocalToWorld;
+            if (!InFrustum(r.Mesh!.Bounds, world))
+            {
+                _meshes.Touch(r.Mesh!);
+                continue;
+            }
             var gpu = _meshes.Get(r.Mesh!);
             _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = r.Color.ToRl();
             SetShaderValue(_lit, _locEmissive, r.Emissive.Rgb(), Rl.ShaderUniformDataType.Vec3);
-            DrawMesh(gpu, _material, r.Transform.LocalToWorld.ToRl());
+            DrawMesh(gpu, _material, world.ToRl());
             drawn++;
         }
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetCullFace(CullBack);
         EndMode3D();
         return drawn;
+    }
+
+    /// <summary>The six planes of a view-projection (row vectors, clip depth −w..w): inside where a·p + w ≥ 0.</summary>
+    private void SetFrustum(Matrix4x4 m)
+    {
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _frustum[0] = c3 + c0;
+        _frustum[1] = c3 - c0;
+        _frustum[2] = c3 + c1;
+        _frustum[3] = c3 - c1;
+        _frustum[4] = c3 + c2;
+        _frustum[5] = c3 - c2;
+    }
+
+    /// <summary>Whether a mesh's box, placed by <paramref name="world"/>, reaches into the view (conservative: never drops a visible one).</summary>
+    private bool InFrustum(Bounds local, Matrix4x4 world)
+    {
+        var center = Vector3.Transform(local.Center, world);
+        var h = local.Size * 0.5f;
+        // Half-extents of the placed box along the world axes.
+        var extent = new Vector3(
+            MathF.Abs(world.M11) * h.X + MathF.Abs(world.M21) * h.Y + MathF.Abs(world.M31) * h.Z,
+            MathF.Abs(world.M12) * h.X + MathF.Abs(world.M22) * h.Y + MathF.Abs(world.M32) * h.Z,
+            MathF.Abs(world.M13) * h.X + MathF.Abs(world.M23) * h.Y + MathF.Abs(world.M33) * h.Z);
+        for (int k = 0; k < _frustum.Length; k++)
+        {
+            var p = _frustum[k];
+            float reach = MathF.Abs(p.X) * extent.X + MathF.Abs(p.Y) * extent.Y + MathF.Abs(p.Z) * extent.Z;
+            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W + reach < 0f) return false;
+        }
+        return true;
     }
 
     private void DrawSky(RenderSettings settings, Camera cam, int width, int height, float aspect, float tanHalf)

@@ -25,7 +25,11 @@ internal static class DesktopRun
     public static Result Window(string workDir, params string[] args) => Window(workDir, null, args);
 
     /// <summary>Runs the executable with a window, with extra environment variables.</summary>
-    public static Result Window(string workDir, IReadOnlyDictionary<string, string>? env, params string[] args)
+    public static Result Window(string workDir, IReadOnlyDictionary<string, string>? env, params string[] args) =>
+        Window(workDir, env, TimeSpan.FromMinutes(2), args);
+
+    /// <summary>Runs the executable with a window and a time limit of its own (a whole race takes a while under a software renderer).</summary>
+    public static Result Window(string workDir, IReadOnlyDictionary<string, string>? env, TimeSpan limit, params string[] args)
     {
         ProcessStartInfo psi;
         if (HasDisplay != null)
@@ -47,7 +51,7 @@ internal static class DesktopRun
         {
             foreach (var (k, v) in env) psi.Environment[k] = v;
         }
-        return Run(psi);
+        return Run(psi, limit);
     }
 
     /// <summary>Runs the executable with no display at all.</summary>
@@ -62,7 +66,9 @@ internal static class DesktopRun
         return Run(psi);
     }
 
-    private static Result Run(ProcessStartInfo psi)
+    private static Result Run(ProcessStartInfo psi) => Run(psi, TimeSpan.FromMinutes(2));
+
+    private static Result Run(ProcessStartInfo psi, TimeSpan limit)
     {
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
@@ -70,10 +76,10 @@ internal static class DesktopRun
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the desktop executable did not finish within two minutes: {string.Join(' ', psi.ArgumentList)}");
+            throw new TimeoutException($"the desktop executable did not finish within {limit.TotalSeconds:0} s: {string.Join(' ', psi.ArgumentList)}");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }

@@ -38,23 +38,20 @@ public sealed class StripMeshes
 
     public static readonly float[] FinishDistances = [400f, 800f, 1600f];
 
-    public Mesh ground = null!;
-    public Mesh track = null!;
-    public Mesh wallsLeft = null!;
-    public Mesh wallsRight = null!;
-    public Mesh fences = null!;
-    public Mesh lampPosts = null!;
-    public Mesh lampHeads = null!;
-    public Mesh boards = null!;
-    public Mesh signs = null!;
-    public Mesh standsLeft = null!;
-    public Mesh standsRight = null!;
-    public Mesh crowdLeft = null!;
-    public Mesh crowdRight = null!;
+    // Long runs of scenery come in pieces of Chunks.Length metres so a camera draws only the pieces in its view.
+    public Mesh[] ground = [];
+    public Mesh[] track = [];
+    public Mesh[] walls = [];
+    public Mesh[] fences = [];
+    public Mesh[] lampPosts = [];
+    public Mesh[] lampHeads = [];
+    public Mesh[] boards = [];
+    public Mesh[] signs = [];
+    public Mesh[] stands = [];
+    public Mesh[] crowd = [];
+    public Mesh[] trees = [];
     public Mesh buildings = null!;
     public Mesh buildingWindows = null!;
-    public Mesh treesLeft = null!;
-    public Mesh treesRight = null!;
     public Mesh hills = null!;
     public Mesh runOff = null!;
     public Mesh treeHousing = null!;
@@ -94,6 +91,22 @@ public sealed class StripMeshes
         return (x & 0xFFFFFF) / 16777216f;
     }
 
+    /// <summary>One mesh builder per stretch of the strip; shapes go to the stretch their place falls in.</summary>
+    private sealed class Chunks
+    {
+        public const float Length = 200f;
+        private readonly SortedDictionary<int, MeshBuilder> builders = new();
+
+        public MeshBuilder At(float z)
+        {
+            int k = (int)MathF.Floor((z - StripStart) / Length);
+            if (!builders.TryGetValue(k, out var b)) builders[k] = b = new MeshBuilder();
+            return b;
+        }
+
+        public Mesh[] ToMeshes(string name) => builders.Select(kv => kv.Value.ToMesh($"{name} {kv.Key}")).ToArray();
+    }
+
     private static void Flat(MeshBuilder b, Color color, float x0, float x1, float z0, float z1, float y = 0f)
     {
         b.VertexColor = color;
@@ -104,25 +117,26 @@ public sealed class StripMeshes
 
     private void BuildGround()
     {
-        var b = new MeshBuilder();
-        const float far = 6000f, near = 40f;
+        var near = new Chunks();
+        var rest = new MeshBuilder();
+        const float far = 6000f, mown = 40f;
         // Mown bands beside the strip pass by at speed; the rest is one plain field, nothing overlapping.
         foreach (float s in new[] { -1f, 1f })
         {
             int i = 0;
-            float x0 = Math.Min(s * TrackHalfWidth, s * near), x1 = Math.Max(s * TrackHalfWidth, s * near);
+            float x0 = Math.Min(s * TrackHalfWidth, s * mown), x1 = Math.Max(s * TrackHalfWidth, s * mown);
             for (float z = StripStart; z < StripEnd + 60f; z += 12f, i++)
             {
                 var shade = SceneShapes.Shade(Grass, (i & 1) == 0 ? 1.06f : 0.93f);
-                Flat(b, shade, x0, x1, z, Math.Min(z + 12f, StripEnd + 60f));
+                Flat(near.At(z), shade, x0, x1, z, Math.Min(z + 12f, StripEnd + 60f));
             }
-            Flat(b, SceneShapes.Shade(Grass, 0.95f), Math.Min(s * near, s * far), Math.Max(s * near, s * far), -far, far);
-            Flat(b, Grass, x0, x1, -far, StripStart);
-            Flat(b, Grass, x0, x1, StripEnd + 60f, far);
+            Flat(rest, SceneShapes.Shade(Grass, 0.95f), Math.Min(s * mown, s * far), Math.Max(s * mown, s * far), -far, far);
+            Flat(rest, Grass, x0, x1, -far, StripStart);
+            Flat(rest, Grass, x0, x1, StripEnd + 60f, far);
         }
-        Flat(b, Grass, -TrackHalfWidth, TrackHalfWidth, -far, StripStart);
-        Flat(b, Grass, -TrackHalfWidth, TrackHalfWidth, StripEnd + 60f, far);
-        ground = b.ToMesh("Strip ground");
+        Flat(rest, Grass, -TrackHalfWidth, TrackHalfWidth, -far, StripStart);
+        Flat(rest, Grass, -TrackHalfWidth, TrackHalfWidth, StripEnd + 60f, far);
+        ground = [.. near.ToMeshes("Mown grass"), rest.ToMesh("Fields")];
     }
 
     private static Color TrackBand(int band, float z, int cell)
@@ -151,7 +165,7 @@ public sealed class StripMeshes
 
     private void BuildTrack()
     {
-        var b = new MeshBuilder();
+        var chunks = new Chunks();
         float[] edges = [0f, 0.08f, 0.9f, 1.4f, 2.4f, 2.9f, 3.8f, 3.92f, TrackHalfWidth];
         // Cell boundaries along the strip: every 10 m, plus the start line and the three finish lines.
         var zs = new SortedSet<float>();
@@ -170,6 +184,7 @@ public sealed class StripMeshes
             int cell = (int)MathF.Floor(z0 / 10f);
             bool startLine = z0 >= 0f && z1 <= 0.31f;
             bool finishLine = Array.Exists(FinishDistances, f => z0 >= f - 0.81f && z1 <= f + 0.01f);
+            var b = chunks.At(z0);
             foreach (float s in new[] { -1f, 1f })
             {
                 for (int band = 0; band + 1 < edges.Length; band++)
@@ -186,7 +201,7 @@ public sealed class StripMeshes
                 }
             }
         }
-        track = b.ToMesh("Strip surface");
+        track = chunks.ToMeshes("Strip surface");
     }
 
     /// <summary>Black and white squares across the finish line.</summary>
@@ -216,26 +231,26 @@ public sealed class StripMeshes
 
     private void BuildWalls()
     {
-        wallsLeft = Walls(-1f);
-        wallsRight = Walls(1f);
-        var b = new MeshBuilder();
+        var wallChunks = new Chunks();
+        foreach (float s in new[] { -1f, 1f }) Walls(wallChunks, s);
+        walls = wallChunks.ToMeshes("Walls");
+        var fence = new Chunks();
         foreach (float s in new[] { -1f, 1f })
         {
             for (float z = StripStart; z <= StripEnd; z += 10f)
-                SceneShapes.Box(b, DarkSteel, new Vector3(s * WallX, 2.05f, z), new Vector3(0.06f, 2.2f, 0.06f));
-            for (float z = StripStart; z < StripEnd; z += 110f)
+                SceneShapes.Box(fence.At(z), DarkSteel, new Vector3(s * WallX, 2.05f, z), new Vector3(0.06f, 2.2f, 0.06f));
+            for (float z = StripStart; z < StripEnd; z += Chunks.Length)
             {
-                float len = Math.Min(110f, StripEnd - z);
+                float len = Math.Min(Chunks.Length, StripEnd - z);
                 foreach (float y in new[] { 1.45f, 2.3f, 3.12f })
-                    SceneShapes.Box(b, Steel, new Vector3(s * WallX, y, z + len * 0.5f), new Vector3(0.035f, 0.035f, len));
+                    SceneShapes.Box(fence.At(z + 1f), Steel, new Vector3(s * WallX, y, z + len * 0.5f), new Vector3(0.035f, 0.035f, len));
             }
         }
-        fences = b.ToMesh("Catch fences");
+        fences = fence.ToMeshes("Catch fences");
     }
 
-    private static Mesh Walls(float side)
+    private static void Walls(Chunks chunks, float side)
     {
-        var b = new MeshBuilder();
         int i = 0;
         float len;
         for (float z = StripStart; z < StripEnd; z += len, i++)
@@ -244,20 +259,22 @@ public sealed class StripMeshes
             bool start = z < 100f;
             len = Math.Min(start ? 10f : 20f, StripEnd - z);
             Color color = start ? ((i & 1) == 0 ? WallRed : WallGrey) : SceneShapes.Shade(WallGrey, (i & 1) == 0 ? 1f : 0.9f);
+            var b = chunks.At(z);
             b.VertexColor = color;
             b.AddExtrusion(JerseyProfile, len - 0.04f, new Vector3(side * WallX, 0f, z + len * 0.5f));
         }
-        return b.ToMesh(side < 0 ? "Left wall" : "Right wall");
     }
 
     private void BuildLamps()
     {
-        var posts = new MeshBuilder();
-        var heads = new MeshBuilder();
+        var postChunks = new Chunks();
+        var headChunks = new Chunks();
         foreach (float s in new[] { -1f, 1f })
         {
             for (float z = StripStart + 35f; z <= StripEnd; z += LampSpacing)
             {
+                var posts = postChunks.At(z);
+                var heads = headChunks.At(z);
                 var foot = new Vector3(s * LampX, 0f, z);
                 SceneShapes.Box(posts, Steel, foot + new Vector3(0f, LampHeight * 0.5f, 0f), new Vector3(0.22f, LampHeight, 0.22f));
                 SceneShapes.Box(posts, Concrete, foot + new Vector3(0f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f));
@@ -269,8 +286,8 @@ public sealed class StripMeshes
                 lampPositions.Add(armEnd - new Vector3(0f, 0.3f, 0f));
             }
         }
-        lampPosts = posts.ToMesh("Lamp posts");
-        lampHeads = heads.ToMesh("Lamp heads");
+        lampPosts = postChunks.ToMeshes("Lamp posts");
+        lampHeads = headChunks.ToMeshes("Lamp heads");
     }
 
     // ------------------------------------------------------------------ boards and signs
@@ -299,7 +316,7 @@ public sealed class StripMeshes
 
     private void BuildBoards()
     {
-        var b = new MeshBuilder();
+        var chunks = new Chunks();
         var yellow = new Color(0.95f, 0.78f, 0.12f);
         var red = new Color(0.78f, 0.1f, 0.08f);
         var ink = new Color(0.06f, 0.06f, 0.06f);
@@ -310,6 +327,7 @@ public sealed class StripMeshes
             {
                 // The finish gantries stand on the finish lines, so their boards stand a few metres short.
                 var center = new Vector3(s * 7.95f, 2.9f, finish ? d - 6f : d);
+                var b = chunks.At(center.Z);
                 foreach (float px in new[] { -0.55f, 0.55f })
                     SceneShapes.Box(b, Steel, new Vector3(center.X + px * 0.5f, 1.2f, center.Z + 0.1f), new Vector3(0.08f, 2.4f, 0.08f));
                 Board(b, center, 1.5f, 0.9f, s, 30f, finish ? red : yellow, DarkSteel);
@@ -318,7 +336,7 @@ public sealed class StripMeshes
                 BlockFont.Write(b, label, center + n * 0.012f, n, 0.085f, finish ? Paint : ink);
             }
         }
-        boards = b.ToMesh("Distance boards");
+        boards = chunks.ToMeshes("Distance boards");
     }
 
     /// <summary>Our invented sponsors: name, board colour, letter colour.</summary>
@@ -334,7 +352,7 @@ public sealed class StripMeshes
 
     private void BuildSigns()
     {
-        var b = new MeshBuilder();
+        var chunks = new Chunks();
         int k = 0;
         for (float z = 330f; z <= 2000f; z += 170f, k++)
         {
@@ -342,6 +360,7 @@ public sealed class StripMeshes
             var (name, board, ink) = Sponsors[k % Sponsors.Length];
             float width = BlockFont.PixelWidth(name) * 0.16f + 1.6f;
             var center = new Vector3(s * 12.5f, 4.4f, z);
+            var b = chunks.At(z);
             var (n, right) = Facing(s, 45f);
             foreach (float px in new[] { -0.35f, 0.35f })
             {
@@ -351,7 +370,7 @@ public sealed class StripMeshes
             Board(b, center, width, 2.2f, s, 45f, board, DarkSteel);
             BlockFont.Write(b, name, center + n * 0.015f, n, 0.16f, ink);
         }
-        signs = b.ToMesh("Signs");
+        signs = chunks.ToMeshes("Signs");
     }
 
     // ------------------------------------------------------------------ grandstands and buildings
@@ -367,8 +386,11 @@ public sealed class StripMeshes
     private const int Tiers = 9;
 
     /// <summary>A stepped grandstand from z0 to z1 on one side, its crowd, a roof over it and floodlights on top.</summary>
-    private void Stand(MeshBuilder structure, MeshBuilder crowd, float side, float z0, float z1, int seed, bool roof = true)
+    private void Stand(Chunks structures, Chunks crowds, float side, float z0, float z1, int seed, bool roof = true)
     {
+        // A stand stays whole in the stretch of its middle; its people go with it.
+        var structure = structures.At((z0 + z1) * 0.5f);
+        var crowd = crowds.At((z0 + z1) * 0.5f);
         const float front = 11f, depth = 1.15f, rise = 0.5f, baseHeight = 1.1f;
         float back = front + Tiers * depth + 0.5f;
         var seats = new Color(0.3f, 0.36f, 0.5f);
@@ -411,36 +433,30 @@ public sealed class StripMeshes
         }
     }
 
+    /// <summary>One spectator: a torso and a head on a single face turned half towards the strip, half up the strip.</summary>
     private static void Person(MeshBuilder b, Vector3 feet, float side, float torso, Color shirt, Color skin)
     {
-        var towardStrip = new Vector3(-side, 0f, 0f);
-        var towardStart = -Vector3.UnitZ;
+        var facing = Vector3.Normalize(new Vector3(-side, 0f, -1f));
+        var across = Vector3.Normalize(Vector3.Cross(facing, Vector3.UnitY));
         var bodyC = feet + new Vector3(0f, torso * 0.5f + 0.05f, 0f);
         var headC = feet + new Vector3(0f, torso + 0.17f, 0f);
-        SceneShapes.Panel(b, shirt, bodyC + towardStrip * 0.12f, Vector3.UnitZ * 0.21f, Vector3.UnitY * (torso * 0.5f), towardStrip);
-        SceneShapes.Panel(b, skin, headC + towardStrip * 0.1f, Vector3.UnitZ * 0.1f, Vector3.UnitY * 0.11f, towardStrip);
-        SceneShapes.Panel(b, SceneShapes.Shade(shirt, 0.8f), bodyC + towardStart * 0.2f, Vector3.UnitX * 0.12f, Vector3.UnitY * (torso * 0.5f), towardStart);
-        SceneShapes.Panel(b, SceneShapes.Shade(skin, 0.85f), headC + towardStart * 0.09f, Vector3.UnitX * 0.09f, Vector3.UnitY * 0.11f, towardStart);
+        SceneShapes.Panel(b, shirt, bodyC, across * 0.22f, Vector3.UnitY * (torso * 0.5f), facing);
+        SceneShapes.Panel(b, skin, headC + facing * 0.01f, across * 0.1f, Vector3.UnitY * 0.11f, facing);
     }
 
     private void BuildStands()
     {
-        var left = new MeshBuilder();
-        var leftCrowd = new MeshBuilder();
-        Stand(left, leftCrowd, -1f, -40f, 50f, 1);
-        Stand(left, leftCrowd, -1f, 58f, 150f, 2);
-        Stand(left, leftCrowd, -1f, 158f, 240f, 3);
-        standsLeft = left.ToMesh("Left grandstands");
-        crowdLeft = leftCrowd.ToMesh("Left crowd");
-
-        var right = new MeshBuilder();
-        var rightCrowd = new MeshBuilder();
-        Stand(right, rightCrowd, 1f, 10f, 110f, 4);
-        Stand(right, rightCrowd, 1f, 118f, 180f, 5);
+        var structures = new Chunks();
+        var crowds = new Chunks();
+        Stand(structures, crowds, -1f, -40f, 50f, 1);
+        Stand(structures, crowds, -1f, 58f, 150f, 2);
+        Stand(structures, crowds, -1f, 158f, 240f, 3);
+        Stand(structures, crowds, 1f, 10f, 110f, 4);
+        Stand(structures, crowds, 1f, 118f, 180f, 5);
         int seed = 6;
-        foreach (float f in FinishDistances) Stand(right, rightCrowd, 1f, f - 30f, f + 14f, seed++, roof: false);
-        standsRight = right.ToMesh("Right grandstands");
-        crowdRight = rightCrowd.ToMesh("Right crowd");
+        foreach (float f in FinishDistances) Stand(structures, crowds, 1f, f - 30f, f + 14f, seed++, roof: false);
+        stands = structures.ToMeshes("Grandstands");
+        crowd = crowds.ToMeshes("Crowd");
     }
 
     private void BuildBuildings()
@@ -529,13 +545,14 @@ public sealed class StripMeshes
 
     private void BuildTrees()
     {
-        treesLeft = Trees(-1f, 11);
-        treesRight = Trees(1f, 23);
+        var chunks = new Chunks();
+        Trees(chunks, -1f, 11);
+        Trees(chunks, 1f, 23);
+        trees = chunks.ToMeshes("Tree lines");
     }
 
-    private static Mesh Trees(float side, int seed)
+    private static void Trees(Chunks chunks, float side, int seed)
     {
-        var b = new MeshBuilder();
         var greens = new[] { new Color(0.14f, 0.3f, 0.12f), new Color(0.18f, 0.36f, 0.14f), new Color(0.22f, 0.34f, 0.12f), new Color(0.12f, 0.26f, 0.14f) };
         int n = seed * 100000;
         // A row of single trees in front, and behind them the wood itself as one jagged band.
@@ -546,7 +563,7 @@ public sealed class StripMeshes
             float x = 44f + Hash(n * 3) * 14f;
             float size = 1.8f + Hash(n * 5) * 1.6f;
             var at = new Vector3(side * x, 0f, z + Hash(n * 7) * 6f);
-            Tree(b, at, size, Hash(n * 11) < 0.55f ? 0 : 1, greens[(int)(Hash(n * 13) * greens.Length) % greens.Length]);
+            Tree(chunks.At(at.Z), at, size, Hash(n * 11) < 0.55f ? 0 : 1, greens[(int)(Hash(n * 13) * greens.Length) % greens.Length]);
         }
         const float woodX = 66f, step = 7f;
         float prev = WoodHeight(-500f, seed);
@@ -556,11 +573,11 @@ public sealed class StripMeshes
             var color = SceneShapes.Shade(greens[3], 0.85f + 0.2f * Hash(n++));
             var a = new Vector3(side * woodX, 0f, z);
             var c = new Vector3(side * woodX, 0f, z + step);
+            var b = chunks.At(z);
             b.VertexColor = color;
             b.AddQuad(a, c, c + new Vector3(0f, next, 0f), a + new Vector3(0f, prev, 0f), new Vector3(-side, 0f, 0f));
             prev = next;
         }
-        return b.ToMesh(side < 0 ? "Left tree line" : "Right tree line");
     }
 
     /// <summary>Height of the wood's crown line at <paramref name="z"/>: tree tops of uneven height.</summary>

@@ -19,27 +19,24 @@ public static class StripScenery
         SetSky(style);
 
         var root = new GameObject("Strip Scenery");
-        Draw(root, "Ground", meshes.ground, night ? new Color(0.75f, 0.8f, 0.85f) : Color.White);
-        Draw(root, "Surface", meshes.track, Color.White);
-        Draw(root, "Run-off", meshes.runOff, Color.White);
-        Draw(root, "Left Wall", meshes.wallsLeft, Color.White);
-        Draw(root, "Right Wall", meshes.wallsRight, Color.White);
-        Draw(root, "Catch Fences", meshes.fences, Color.White);
-        Draw(root, "Lamp Posts", meshes.lampPosts, Color.White);
-        var heads = Draw(root, "Lamp Heads", meshes.lampHeads, night ? LampGlow : new Color(0.75f, 0.76f, 0.78f));
-        if (night) heads.Emissive = LampGlow;
-        Draw(root, "Distance Boards", meshes.boards, Color.White);
-        Draw(root, "Signs", meshes.signs, Color.White);
-        Draw(root, "Left Grandstands", meshes.standsLeft, Color.White);
-        Draw(root, "Right Grandstands", meshes.standsRight, Color.White);
-        Draw(root, "Left Crowd", meshes.crowdLeft, Color.White);
-        Draw(root, "Right Crowd", meshes.crowdRight, Color.White);
-        Draw(root, "Buildings", meshes.buildings, Color.White);
+        var plain = Color.White;
+        DrawAll(root, "Ground", meshes.ground, night ? new Color(0.75f, 0.8f, 0.85f) : plain);
+        DrawAll(root, "Surface", meshes.track, plain);
+        Draw(root, "Run-off", meshes.runOff, plain);
+        DrawAll(root, "Walls", meshes.walls, plain);
+        DrawAll(root, "Catch Fences", meshes.fences, plain);
+        DrawAll(root, "Lamp Posts", meshes.lampPosts, plain);
+        foreach (var heads in DrawAll(root, "Lamp Heads", meshes.lampHeads, night ? LampGlow : new Color(0.75f, 0.76f, 0.78f)))
+            if (night) heads.Emissive = LampGlow;
+        DrawAll(root, "Distance Boards", meshes.boards, plain);
+        DrawAll(root, "Signs", meshes.signs, plain);
+        DrawAll(root, "Grandstands", meshes.stands, plain);
+        DrawAll(root, "Crowd", meshes.crowd, plain);
+        Draw(root, "Buildings", meshes.buildings, plain);
         var windows = Draw(root, "Building Windows", meshes.buildingWindows, night ? new Color(1f, 0.86f, 0.6f) : new Color(0.2f, 0.28f, 0.36f));
         if (night) windows.Emissive = new Color(0.85f, 0.7f, 0.45f);
-        Draw(root, "Left Tree Line", meshes.treesLeft, Color.White);
-        Draw(root, "Right Tree Line", meshes.treesRight, Color.White);
-        Draw(root, "Hills", meshes.hills, Color.White);
+        DrawAll(root, "Tree Lines", meshes.trees, plain);
+        Draw(root, "Hills", meshes.hills, plain);
 
         BuildStartTree(root, meshes);
         var finishes = new[] { manager.finish400, manager.finish800, manager.finish1600 };
@@ -48,6 +45,15 @@ public static class StripScenery
             if (finishes[i] is { } finish) BuildGantry(finish, meshes, i, night);
         }
         if (night) BuildNightLights(root, meshes);
+    }
+
+    /// <summary>One object per piece of a long run of scenery, under a common parent.</summary>
+    private static List<MeshRenderer> DrawAll(GameObject parent, string name, Mesh[] pieces, Color color)
+    {
+        var group = GameObject.CreateChild(parent, name);
+        var list = new List<MeshRenderer>(pieces.Length);
+        for (int i = 0; i < pieces.Length; i++) list.Add(Draw(group, $"{name} {i}", pieces[i], color));
+        return list;
     }
 
     private static MeshRenderer Draw(GameObject parent, string name, Mesh mesh, Color color, Vector3? at = null)

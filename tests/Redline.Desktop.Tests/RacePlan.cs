@@ -1,0 +1,94 @@
+using Redline.Engine;
+using Redline.Game;
+
+namespace Redline.Desktop.Tests;
+
+/// <summary>
+/// Plays a race headless exactly as the window will (same start scene, seed, window size and 1/60 s
+/// frames) with a driver that works the keys — Space for the gas through the countdown, Enter at each
+/// ideal shift point, N after the second shift — and writes those key presses down as an input script.
+/// What the headless run ended with is what the window must end with.
+/// </summary>
+internal sealed class RacePlan
+{
+    public List<string> Script { get; } = new();
+    public List<string> Labels { get; } = new();
+    public string Verdict { get; private set; } = "";
+    public float PlayerTime { get; private set; }
+    public int Frames { get; private set; }
+
+    /// <summary>Seconds the results panel is given to appear in full before the run quits.</summary>
+    private const float ResultsSeconds = 5f;
+
+    public static RacePlan Make(string scene, int width, int height, IPreferencesStore prefs)
+    {
+        GameManager.instance = null;
+        EventManager.instance = null;
+        Inventory.instance = null;
+        LevelManager.instance = null;
+        PlayerController.instance = null;
+        AI.instance = null;
+        var host = new HeadlessHost(prefs, new MemoryLog(), new GameRandom(1));
+        GameScenes.Register(host, ContentJson.DefaultRoot);
+        host.Scenes.LoadSceneAsync(scene);
+
+        var plan = new RacePlan();
+        var keys = new Dictionary<Key, bool> { [Key.Space] = false, [Key.Enter] = false, [Key.N] = false };
+        int endFrame = -1;
+        bool nitroDone = false;
+        for (int frame = 1; frame < 20_000; frame++)
+        {
+            void Set(Key key, bool down)
+            {
+                if (keys[key] == down) return;
+                keys[key] = down;
+                plan.Script.Add($"{frame} key {key} {(down ? "down" : "up")}");
+            }
+            // Taps last one frame.
+            Set(Key.Enter, false);
+            Set(Key.N, false);
+            var level = LevelManager.instance;
+            var car = PlayerController.instance?.car;
+            if (level != null && !level.IsDestroyed && car != null)
+            {
+                var vc = car.car;
+                if (car.state == RaceStates.Ready)
+                {
+                    float lo = car.minIdealStartRPM, hi = car.maxIdealStartRPM, band = (hi - lo) * 0.3f;
+                    if (vc.EngineRpm < lo + band) Set(Key.Space, true);
+                    else if (vc.EngineRpm > hi - band) Set(Key.Space, false);
+                }
+                else if (car.state == RaceStates.Racing)
+                {
+                    Set(Key.Space, false);
+                    if (!vc.ShiftInProgress && vc.CurrentGear + 1 < vc.GearCount && vc.EngineRpm >= car.idealShiftRPM[vc.CurrentGear]) Set(Key.Enter, true);
+                    else if (!nitroDone && vc.CurrentGear >= 2)
+                    {
+                        Set(Key.N, true);
+                        nitroDone = true;
+                    }
+                }
+                if (level.raceState == RaceStates.Finished && endFrame < 0) endFrame = frame;
+            }
+            foreach (var (key, down) in keys) host.Input.SetKey(key, down);
+            host.Input.ScreenWidth = width;
+            host.Input.ScreenHeight = height;
+            host.Tick(1f / 60f);
+            if (endFrame > 0 && frame >= endFrame + (int)(ResultsSeconds * 60f))
+            {
+                plan.Frames = frame;
+                plan.Script.Add($"{frame} quit");
+                break;
+            }
+        }
+        if (plan.Frames == 0) throw new InvalidOperationException("the planned race never finished");
+        var results = LevelManager.instance!.playerRaceStats;
+        plan.PlayerTime = results.time;
+        plan.Verdict = Localizer.instance!.GetText(results.winner ? "010000" : "010001");
+        foreach (var c in host.LiveComponents)
+        {
+            if (c is Text { IsActiveAndEnabled: true } text) plan.Labels.Add(text.Value.Replace("\r", "").Replace('\n', ' '));
+        }
+        return plan;
+    }
+}
