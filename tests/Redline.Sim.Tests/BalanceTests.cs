@@ -6,26 +6,12 @@ namespace Redline.Sim.Tests;
 /// <summary>Skill decides races: for every car at stock and every distance the opponents and the scripted players come in skill order.</summary>
 public class BalanceTests
 {
-    // Kept exactly as first tuned, physics and all: their power curves still rise at the limiter and their
-    // first gear is still traction-bound when the Pro opponent fires its nitro, so the Hard opponent's late
-    // shifts and later nitro beat the Pro one. Only the skill orders that do not hinge on that are checked.
-    private static readonly HashSet<string> ReferenceCars = new(StringComparer.Ordinal) { "Pico Sprint", "Falco GT", "Aurex R9" };
-
     [Fact]
     public void Every_car_and_distance_orders_the_opponents_and_the_players_by_skill()
     {
         var world = new RaceWorld(ContentJson.DefaultRoot, 1);
         var problems = new List<string>();
-        foreach (var row in BalanceTable.Rows(world, seeds: 4))
-        {
-            if (ReferenceCars.Contains(row.car))
-            {
-                if (!(row.Hard < row.Medium && row.Medium < row.Easy)) problems.Add($"{row.car} {row.distance} m: Hard, Medium, Easy out of order");
-                if (!(row.perfect < row.good && row.good < row.sloppy)) problems.Add($"{row.car} {row.distance} m: players out of order");
-                continue;
-            }
-            problems.AddRange(BalanceTable.Problems(row));
-        }
+        foreach (var row in BalanceTable.Rows(world, seeds: 4)) problems.AddRange(BalanceTable.Problems(row));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
