@@ -38,24 +38,16 @@ public sealed class StripMeshes
 
     public static readonly float[] FinishDistances = [400f, 800f, 1600f];
 
-    // Long runs of scenery come in pieces of Chunks.Length metres so a camera draws only the pieces in its view.
-    public Mesh[] ground = [];
-    public Mesh[] track = [];
-    public Mesh[] walls = [];
-    public Mesh[] fences = [];
-    public Mesh[] lampPosts = [];
-    public Mesh[] lampHeads = [];
-    public Mesh[] boards = [];
-    public Mesh[] signs = [];
-    public Mesh[] stands = [];
-    public Mesh[] crowd = [];
-    public Mesh[] trees = [];
-    /// <summary>Markers along the wall tops: grey by day, a glowing dotted line down each side at night.</summary>
-    public Mesh[] wallLights = [];
-    public Mesh buildings = null!;
+    /// <summary>
+    /// Everything along the strip that only the light changes, merged per stretch of <see cref="Chunks.Length"/>
+    /// metres: a camera draws only the stretches in its view, and a scene holds a few dozen objects.
+    /// </summary>
+    public Mesh[] pieces = [];
+    /// <summary>Lamp heads and wall-top markers per stretch: grey by day, glowing at night.</summary>
+    public Mesh[] glows = [];
+    /// <summary>Fields, hills, buildings and the run-off: around the strip, seen from everywhere.</summary>
+    public Mesh surroundings = null!;
     public Mesh buildingWindows = null!;
-    public Mesh hills = null!;
-    public Mesh runOff = null!;
     public Mesh treeHousing = null!;
     public Mesh treeBulbs = null!;
     /// <summary>The finish gantry of each distance in <see cref="FinishDistances"/>, in the finish line's space (ground at y = 0).</summary>
@@ -66,6 +58,10 @@ public sealed class StripMeshes
     public List<Vector3> lampPositions = new();
     /// <summary>Floodlights over the grandstands, for the night lights (position, aim point).</summary>
     public List<(Vector3 at, Vector3 aim)> floodlights = new();
+
+    private readonly Chunks solid = new();
+    private readonly Chunks glow = new();
+    private readonly MeshBuilder around = new();
 
     private StripMeshes()
     {
@@ -82,6 +78,9 @@ public sealed class StripMeshes
         BuildRunOff();
         BuildStartTree();
         BuildGantries();
+        pieces = solid.ToMeshes("Strip piece");
+        glows = glow.ToMeshes("Strip lights");
+        surroundings = around.ToMesh("Surroundings");
     }
 
     /// <summary>A repeatable pseudo-random number in [0, 1) for an integer, so the scenery is the same every run.</summary>
@@ -119,8 +118,8 @@ public sealed class StripMeshes
 
     private void BuildGround()
     {
-        var near = new Chunks();
-        var rest = new MeshBuilder();
+        var near = solid;
+        var rest = around;
         const float far = 6000f, mown = 40f;
         // Mown bands beside the strip pass by at speed; the rest is one plain field, nothing overlapping.
         foreach (float s in new[] { -1f, 1f })
@@ -138,7 +137,6 @@ public sealed class StripMeshes
         }
         Flat(rest, Grass, -TrackHalfWidth, TrackHalfWidth, -far, StripStart);
         Flat(rest, Grass, -TrackHalfWidth, TrackHalfWidth, StripEnd + 60f, far);
-        ground = [.. near.ToMeshes("Mown grass"), rest.ToMesh("Fields")];
     }
 
     private static Color TrackBand(int band, float z, int cell)
@@ -167,7 +165,7 @@ public sealed class StripMeshes
 
     private void BuildTrack()
     {
-        var chunks = new Chunks();
+        var chunks = solid;
         float[] edges = [0f, 0.08f, 0.9f, 1.4f, 2.4f, 2.9f, 3.8f, 3.92f, TrackHalfWidth];
         // Cell boundaries along the strip: every 10 m, plus the start line and the three finish lines.
         var zs = new SortedSet<float>();
@@ -203,7 +201,6 @@ public sealed class StripMeshes
                 }
             }
         }
-        track = chunks.ToMeshes("Strip surface");
     }
 
     /// <summary>Black and white squares across the finish line.</summary>
@@ -233,10 +230,8 @@ public sealed class StripMeshes
 
     private void BuildWalls()
     {
-        var wallChunks = new Chunks();
-        foreach (float s in new[] { -1f, 1f }) Walls(wallChunks, s);
-        walls = wallChunks.ToMeshes("Walls");
-        var markers = new Chunks();
+        foreach (float s in new[] { -1f, 1f }) Walls(solid, s);
+        var markers = glow;
         foreach (float s in new[] { -1f, 1f })
         {
             for (float z = StripStart + 5f; z < StripEnd; z += 10f)
@@ -247,8 +242,8 @@ public sealed class StripMeshes
                 b.AddBox(new Vector3(s * WallX, 1.03f, z), new Vector3(0.2f, 0.16f, 0.06f));
             }
         }
-        wallLights = markers.ToMeshes("Wall markers");
-        var fence = new Chunks();
+
+        var fence = solid;
         foreach (float s in new[] { -1f, 1f })
         {
             for (float z = StripStart; z <= StripEnd; z += 10f)
@@ -260,7 +255,6 @@ public sealed class StripMeshes
                     SceneShapes.Box(fence.At(z + 1f), Steel, new Vector3(s * WallX, y, z + len * 0.5f), new Vector3(0.035f, 0.035f, len));
             }
         }
-        fences = fence.ToMeshes("Catch fences");
     }
 
     private static void Walls(Chunks chunks, float side)
@@ -281,8 +275,8 @@ public sealed class StripMeshes
 
     private void BuildLamps()
     {
-        var postChunks = new Chunks();
-        var headChunks = new Chunks();
+        var postChunks = solid;
+        var headChunks = glow;
         foreach (float s in new[] { -1f, 1f })
         {
             for (float z = StripStart + 35f; z <= StripEnd; z += LampSpacing)
@@ -301,8 +295,6 @@ public sealed class StripMeshes
                 lampPositions.Add(armEnd - new Vector3(0f, 0.3f, 0f));
             }
         }
-        lampPosts = postChunks.ToMeshes("Lamp posts");
-        lampHeads = headChunks.ToMeshes("Lamp heads");
     }
 
     // ------------------------------------------------------------------ boards and signs
@@ -331,7 +323,7 @@ public sealed class StripMeshes
 
     private void BuildBoards()
     {
-        var chunks = new Chunks();
+        var chunks = solid;
         var yellow = new Color(0.95f, 0.78f, 0.12f);
         var red = new Color(0.78f, 0.1f, 0.08f);
         var ink = new Color(0.06f, 0.06f, 0.06f);
@@ -351,7 +343,6 @@ public sealed class StripMeshes
                 BlockFont.Write(b, label, center + n * 0.012f, n, 0.085f, finish ? Paint : ink);
             }
         }
-        boards = chunks.ToMeshes("Distance boards");
     }
 
     /// <summary>Our invented sponsors: name, board colour, letter colour.</summary>
@@ -367,7 +358,7 @@ public sealed class StripMeshes
 
     private void BuildSigns()
     {
-        var chunks = new Chunks();
+        var chunks = solid;
         int k = 0;
         for (float z = 330f; z <= 2000f; z += 170f, k++)
         {
@@ -385,7 +376,6 @@ public sealed class StripMeshes
             Board(b, center, width, 2.2f, s, 45f, board, DarkSteel);
             BlockFont.Write(b, name, center + n * 0.015f, n, 0.16f, ink);
         }
-        signs = chunks.ToMeshes("Signs");
     }
 
     // ------------------------------------------------------------------ grandstands and buildings
@@ -461,8 +451,8 @@ public sealed class StripMeshes
 
     private void BuildStands()
     {
-        var structures = new Chunks();
-        var crowds = new Chunks();
+        var structures = solid;
+        var crowds = solid;
         Stand(structures, crowds, -1f, -40f, 50f, 1);
         Stand(structures, crowds, -1f, 58f, 150f, 2);
         Stand(structures, crowds, -1f, 158f, 240f, 3);
@@ -470,13 +460,11 @@ public sealed class StripMeshes
         Stand(structures, crowds, 1f, 118f, 180f, 5);
         int seed = 6;
         foreach (float f in FinishDistances) Stand(structures, crowds, 1f, f - 30f, f + 14f, seed++, roof: false);
-        stands = structures.ToMeshes("Grandstands");
-        crowd = crowds.ToMeshes("Crowd");
     }
 
     private void BuildBuildings()
     {
-        var b = new MeshBuilder();
+        var b = around;
         var glass = new MeshBuilder();
         var wall = new Color(0.8f, 0.78f, 0.72f);
         var trim = new Color(0.62f, 0.12f, 0.1f);
@@ -515,7 +503,6 @@ public sealed class StripMeshes
             SceneShapes.Box(b, trim, at + new Vector3(0f, 3.75f, 0f), new Vector3(4.4f, 0.3f, 6.4f));
             SceneShapes.Box(glass, Color.White, at + new Vector3(2.02f, 2.2f, 0f), new Vector3(0.1f, 1.2f, 4.6f));
         }
-        buildings = b.ToMesh("Buildings");
         buildingWindows = glass.ToMesh("Building windows");
     }
 
@@ -560,10 +547,8 @@ public sealed class StripMeshes
 
     private void BuildTrees()
     {
-        var chunks = new Chunks();
-        Trees(chunks, -1f, 11);
-        Trees(chunks, 1f, 23);
-        trees = chunks.ToMeshes("Tree lines");
+        Trees(solid, -1f, 11);
+        Trees(solid, 1f, 23);
     }
 
     private static void Trees(Chunks chunks, float side, int seed)
@@ -601,10 +586,9 @@ public sealed class StripMeshes
 
     private void BuildHills()
     {
-        var b = new MeshBuilder();
+        var b = around;
         Ridge(b, 520f, -1400f, 4200f, 30f, 70f, new Color(0.2f, 0.33f, 0.2f), 1);
         Ridge(b, 1300f, -2600f, 5600f, 90f, 230f, new Color(0.32f, 0.4f, 0.46f), 2);
-        hills = b.ToMesh("Hills");
     }
 
     /// <summary>A ring of hills around the strip at distance <paramref name="d"/>, crests between the two heights.</summary>
@@ -651,7 +635,7 @@ public sealed class StripMeshes
 
     private void BuildRunOff()
     {
-        var b = new MeshBuilder();
+        var b = around;
         Flat(b, new Color(0.76f, 0.66f, 0.46f), -TrackHalfWidth, TrackHalfWidth, StripEnd, StripEnd + 60f);
         // A tyre wall and a catch net at the very end.
         for (float x = -TrackHalfWidth; x < TrackHalfWidth; x += 0.7f)
@@ -665,7 +649,6 @@ public sealed class StripMeshes
         for (float x = -TrackHalfWidth; x <= TrackHalfWidth + 0.01f; x += TrackHalfWidth / 3f)
             SceneShapes.Box(b, DarkSteel, new Vector3(x, 3f, StripEnd + 57f), new Vector3(0.15f, 6f, 0.15f));
         SceneShapes.Box(b, Steel, new Vector3(0f, 5.9f, StripEnd + 57f), new Vector3(TrackHalfWidth * 2f, 0.08f, 0.08f));
-        runOff = b.ToMesh("Run-off");
     }
 
     // ------------------------------------------------------------------ start lights and finish gantries

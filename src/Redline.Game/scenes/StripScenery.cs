@@ -11,7 +11,6 @@ namespace Redline.Game;
 public static class StripScenery
 {
     private static readonly Color LampGlow = new(1f, 0.82f, 0.55f);
-    private static readonly Color MarkerGlow = new(0.55f, 0.8f, 1f);
 
     public static void Build(RaceSceneStyle style, LevelManager manager)
     {
@@ -20,26 +19,13 @@ public static class StripScenery
         SetSky(style);
 
         var root = new GameObject("Strip Scenery");
-        var plain = Color.White;
-        DrawAll(root, "Ground", meshes.ground, night ? new Color(0.75f, 0.8f, 0.85f) : plain);
-        DrawAll(root, "Surface", meshes.track, plain);
-        Draw(root, "Run-off", meshes.runOff, plain);
-        DrawAll(root, "Walls", meshes.walls, plain);
-        DrawAll(root, "Catch Fences", meshes.fences, plain);
-        foreach (var marker in DrawAll(root, "Wall Markers", meshes.wallLights, night ? MarkerGlow : new Color(0.85f, 0.86f, 0.88f)))
-            if (night) marker.Emissive = MarkerGlow;
-        DrawAll(root, "Lamp Posts", meshes.lampPosts, plain);
-        foreach (var heads in DrawAll(root, "Lamp Heads", meshes.lampHeads, night ? LampGlow : new Color(0.75f, 0.76f, 0.78f)))
-            if (night) heads.Emissive = LampGlow;
-        DrawAll(root, "Distance Boards", meshes.boards, plain);
-        DrawAll(root, "Signs", meshes.signs, plain);
-        DrawAll(root, "Grandstands", meshes.stands, plain);
-        DrawAll(root, "Crowd", meshes.crowd, plain);
-        Draw(root, "Buildings", meshes.buildings, plain);
+        DrawAll(root, "Strip Pieces", meshes.pieces, Color.White);
+        var glowColor = night ? LampGlow : new Color(0.78f, 0.79f, 0.81f);
+        foreach (var lamps in DrawAll(root, "Strip Lights", meshes.glows, glowColor))
+            if (night) lamps.Emissive = LampGlow;
+        Draw(root, "Surroundings", meshes.surroundings, Color.White);
         var windows = Draw(root, "Building Windows", meshes.buildingWindows, night ? new Color(1f, 0.86f, 0.6f) : new Color(0.2f, 0.28f, 0.36f));
         if (night) windows.Emissive = new Color(0.85f, 0.7f, 0.45f);
-        DrawAll(root, "Tree Lines", meshes.trees, plain);
-        Draw(root, "Hills", meshes.hills, plain);
 
         BuildStartTree(root, meshes);
         var finishes = new[] { manager.finish400, manager.finish800, manager.finish1600 };
