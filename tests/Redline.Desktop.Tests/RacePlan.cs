@@ -20,7 +20,8 @@ internal sealed class RacePlan
     /// <summary>Seconds the results panel is given to appear in full before the run quits.</summary>
     private const float ResultsSeconds = 5f;
 
-    public static RacePlan Make(string scene, int width, int height, IPreferencesStore prefs)
+    /// <param name="screenshot">Asked after each frame; a file name it answers is saved at the end of that frame.</param>
+    public static RacePlan Make(string scene, int width, int height, IPreferencesStore prefs, Func<int, string?>? screenshot = null)
     {
         GameManager.instance = null;
         EventManager.instance = null;
@@ -74,6 +75,7 @@ internal sealed class RacePlan
             host.Input.ScreenWidth = width;
             host.Input.ScreenHeight = height;
             host.Tick(1f / 60f);
+            if (screenshot?.Invoke(frame) is { } file) plan.Script.Add($"{frame} screenshot {file}");
             if (endFrame > 0 && frame >= endFrame + (int)(ResultsSeconds * 60f))
             {
                 plan.Frames = frame;

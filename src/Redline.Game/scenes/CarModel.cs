@@ -461,13 +461,13 @@ public sealed class CarModel
         {
             var beamObject = GameObject.CreateChild(on, i == 0 ? "Low Beam Left" : "Low Beam Right", headlampPositions[i]);
             // Aimed a few degrees down so the pool of light lands on the strip ahead.
-            beamObject.Transform.LocalRotation = MathUtil.FromEuler(5f, 0f, 0f);
+            beamObject.Transform.LocalRotation = MathUtil.FromEuler(3f, 0f, 0f);
             var beam = beamObject.AddComponent<Light>();
             beam.Type = LightType.Spot;
             beam.Color = new Color(1f, 0.95f, 0.82f);
-            beam.Intensity = 2.6f;
-            beam.Range = 48f;
-            beam.SpotAngle = 52f;
+            beam.Intensity = 3.4f;
+            beam.Range = 70f;
+            beam.SpotAngle = 48f;
         }
         on.SetActive(false);
 

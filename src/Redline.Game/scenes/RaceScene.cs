@@ -72,7 +72,8 @@ public static class RaceScene
             new CameraController.LerpingOffsets { start = new Vector3(-1.2f, 2.4f, -8.5f), end = new Vector3(-0.2f, 2.2f, -7.0f), look = new Vector3(LaneOffset, 0.5f, 6f), time = 10f },
         };
         cameraController.race = new Vector3(0.4f, 2.1f, -7.2f);
-        cameraController.finishing = new Vector3(-9f, 2.4f, 7f);
+        // On the left shoulder past the line, low enough to frame the gantry over the approaching cars.
+        cameraController.finishing = new Vector3(-6.2f, 2.6f, 8.5f);
         cameraController.smoothness = 0.8f;
         cameraController.rotationSmoothness = 5f;
         cameraController.timeScaleFinish = 0.35f;

@@ -50,6 +50,8 @@ public sealed class StripMeshes
     public Mesh[] stands = [];
     public Mesh[] crowd = [];
     public Mesh[] trees = [];
+    /// <summary>Markers along the wall tops: grey by day, a glowing dotted line down each side at night.</summary>
+    public Mesh[] wallLights = [];
     public Mesh buildings = null!;
     public Mesh buildingWindows = null!;
     public Mesh hills = null!;
@@ -234,6 +236,18 @@ public sealed class StripMeshes
         var wallChunks = new Chunks();
         foreach (float s in new[] { -1f, 1f }) Walls(wallChunks, s);
         walls = wallChunks.ToMeshes("Walls");
+        var markers = new Chunks();
+        foreach (float s in new[] { -1f, 1f })
+        {
+            for (float z = StripStart + 5f; z < StripEnd; z += 10f)
+            {
+                var b = markers.At(z);
+                b.VertexColor = Color.White;
+                // On the wall's top, facing the oncoming cars, so far ones still show as dots.
+                b.AddBox(new Vector3(s * WallX, 1.03f, z), new Vector3(0.2f, 0.16f, 0.06f));
+            }
+        }
+        wallLights = markers.ToMeshes("Wall markers");
         var fence = new Chunks();
         foreach (float s in new[] { -1f, 1f })
         {
@@ -282,7 +296,8 @@ public sealed class StripMeshes
                 SceneShapes.Beam(posts, Steel, foot + new Vector3(0f, LampHeight - 0.1f, 0f), armEnd, 0.12f, 0.12f);
                 SceneShapes.Box(posts, DarkSteel, armEnd + new Vector3(0f, 0.05f, 0f), new Vector3(0.9f, 0.2f, 0.45f));
                 heads.VertexColor = Color.White;
-                heads.AddBox(armEnd - new Vector3(0f, 0.08f, 0f), new Vector3(0.75f, 0.06f, 0.34f));
+                // Deep enough to glow from the side too, so the row of lamps reads far down the strip at night.
+                heads.AddBox(armEnd - new Vector3(0f, 0.1f, 0f), new Vector3(0.8f, 0.18f, 0.42f));
                 lampPositions.Add(armEnd - new Vector3(0f, 0.3f, 0f));
             }
         }
@@ -676,7 +691,7 @@ public sealed class StripMeshes
     {
         gantries = new Mesh[FinishDistances.Length];
         var lamps = new MeshBuilder();
-        const float pillarX = 7.95f, beamY = 7f;
+        const float pillarX = 7.95f, beamY = 4.7f;
         for (int i = 0; i < FinishDistances.Length; i++)
         {
             var b = new MeshBuilder();
@@ -702,9 +717,10 @@ public sealed class StripMeshes
                         SceneShapes.Panel(b, color, new Vector3(x, beamY - 0.5f - row * sq + sq * 0.5f - 0.01f, z), new Vector3(sq * 0.5f, 0f, 0f), new Vector3(0f, sq * 0.5f, 0f), n);
                     }
                 }
-                BlockFont.Write(b, "FINISH", new Vector3(-2.2f, beamY, z + face * 0.005f), n, 0.075f, Paint);
+                // Word first, then the distance, read from either side.
+                BlockFont.Write(b, "FINISH", new Vector3(2.2f * face, beamY, z + face * 0.005f), n, 0.075f, Paint);
                 string label = $"{FinishDistances[i]:0} M";
-                BlockFont.Write(b, label, new Vector3(2.6f, beamY, z + face * 0.005f), n, 0.075f, new Color(0.98f, 0.75f, 0.1f));
+                BlockFont.Write(b, label, new Vector3(-2.6f * face, beamY, z + face * 0.005f), n, 0.075f, new Color(0.98f, 0.75f, 0.1f));
             }
             gantries[i] = b.ToMesh($"Finish gantry {FinishDistances[i]:0}");
         }

@@ -11,6 +11,7 @@ namespace Redline.Game;
 public static class StripScenery
 {
     private static readonly Color LampGlow = new(1f, 0.82f, 0.55f);
+    private static readonly Color MarkerGlow = new(0.55f, 0.8f, 1f);
 
     public static void Build(RaceSceneStyle style, LevelManager manager)
     {
@@ -25,6 +26,8 @@ public static class StripScenery
         Draw(root, "Run-off", meshes.runOff, plain);
         DrawAll(root, "Walls", meshes.walls, plain);
         DrawAll(root, "Catch Fences", meshes.fences, plain);
+        foreach (var marker in DrawAll(root, "Wall Markers", meshes.wallLights, night ? MarkerGlow : new Color(0.85f, 0.86f, 0.88f)))
+            if (night) marker.Emissive = MarkerGlow;
         DrawAll(root, "Lamp Posts", meshes.lampPosts, plain);
         foreach (var heads in DrawAll(root, "Lamp Heads", meshes.lampHeads, night ? LampGlow : new Color(0.75f, 0.76f, 0.78f)))
             if (night) heads.Emissive = LampGlow;
@@ -77,7 +80,7 @@ public static class StripScenery
             settings.SkyTop = new Color(0.01f, 0.015f, 0.04f);
             settings.SkyHorizon = new Color(0.07f, 0.08f, 0.13f);
             settings.SkyGround = new Color(0.03f, 0.035f, 0.04f);
-            settings.AmbientColor = new Color(0.1f, 0.11f, 0.15f);
+            settings.AmbientColor = new Color(0.13f, 0.14f, 0.19f);
             settings.FogColor = settings.SkyHorizon;
             settings.FogStart = 80f;
             settings.FogEnd = 2600f;
@@ -128,7 +131,7 @@ public static class StripScenery
         lamps.Emissive = LampGlow;
         foreach (float x in new[] { -2.5f, 2.5f })
         {
-            var go = GameObject.CreateChild(gantry, "Gantry Flood", new Vector3(x, 6.1f, -1f));
+            var go = GameObject.CreateChild(gantry, "Gantry Flood", new Vector3(x, 3.9f, -1f));
             go.Transform.LocalRotation = MathUtil.FromEuler(70f, 0f, 0f);
             var light = go.AddComponent<Light>();
             light.Type = LightType.Spot;
@@ -150,8 +153,8 @@ public static class StripScenery
             var light = go.AddComponent<Light>();
             light.Type = LightType.Spot;
             light.Color = LampGlow;
-            light.Intensity = 1.9f;
-            light.Range = 24f;
+            light.Intensity = 2.4f;
+            light.Range = 28f;
             light.SpotAngle = 120f;
         }
         foreach (var (at, aim) in meshes.floodlights)
