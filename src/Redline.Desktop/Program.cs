@@ -43,7 +43,8 @@ public static class Program
             }
         }
 
-        var log = new GameLog(options.DataDir);
+        // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
+        var log = new GameLog(options.DataDir ?? (options.FixedStep ? null : FilePreferencesStore.DefaultDirectory()));
         // Automated runs (tests, screenshots) never touch the player's stored progress unless given a folder of their own.
         IPreferencesStore prefs = options.DataDir != null
             ? new FilePreferencesStore(options.DataDir, log)
