@@ -18,7 +18,7 @@ internal sealed class RacePlan
     public int Frames { get; private set; }
 
     /// <summary>Seconds the results panel is given to appear in full before the run quits.</summary>
-    private const float ResultsSeconds = 5f;
+    private const float ResultsSeconds = 7f;
 
     /// <param name="screenshot">Asked after each frame; a file name it answers is saved at the end of that frame.</param>
     public static RacePlan Make(string scene, int width, int height, IPreferencesStore prefs, Func<int, string?>? screenshot = null)

@@ -18,6 +18,8 @@ public class StartupTests
     [InlineData("--size", "12x7")]
     [InlineData("--warp-speed")]
     [InlineData("--scene")]
+    [InlineData("--data-dir")]
+    [InlineData("--dump-ui")]
     public void BadOptionsAreNamedInOneLine(params string[] args)
     {
         var r = DesktopRun.Headless(Path.GetTempPath(), args);
@@ -31,7 +33,7 @@ public class StartupTests
     {
         var r = DesktopRun.Headless(Path.GetTempPath(), "--help");
         Assert.Equal(0, r.ExitCode);
-        foreach (var word in new[] { "--screenshot", "--frames", "--input-script", "--scene", "--bench", "--bench-bare", "click X Y", "key NAME down" })
+        foreach (var word in new[] { "--screenshot", "--frames", "--input-script", "--scene", "--bench", "--bench-bare", "--bench-race", "--data-dir", "--dump-ui", "race-night", "click X Y", "key NAME down" })
             Assert.Contains(word, r.Stdout);
     }
 }

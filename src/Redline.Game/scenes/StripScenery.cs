@@ -66,7 +66,7 @@ public static class StripScenery
             settings.SkyTop = new Color(0.01f, 0.015f, 0.04f);
             settings.SkyHorizon = new Color(0.07f, 0.08f, 0.13f);
             settings.SkyGround = new Color(0.03f, 0.035f, 0.04f);
-            settings.AmbientColor = new Color(0.13f, 0.14f, 0.19f);
+            settings.AmbientColor = new Color(0.17f, 0.18f, 0.23f);
             settings.FogColor = settings.SkyHorizon;
             settings.FogStart = 80f;
             settings.FogEnd = 2600f;

@@ -117,4 +117,27 @@ public class RaceSceneTests
         f.Host.Tick(1f / 60f);
         Assert.Equal("10001", Lamps());
     }
+
+    [Fact]
+    public void TheStartSetsUpARaceAndTheResultsMainMenuButtonLeadsToTheNext()
+    {
+        var f = new StripFixture();
+        f.Host.LoadSceneNow(GameScenes.QuickDayRace);
+        Assert.True(f.Host.RunUntil(() => LevelManager.instance?.raceState == RaceStates.Ready, 1f / 60f, 10), "the quick start did not reach the countdown");
+        Assert.Equal(f.Scene(RaceSceneStyle.Day), f.Host.Scenes.ActiveScene.Name);
+        var gm = GameManager.instance!;
+        Assert.Equal(RaceTypes.Custom, gm.raceParameters.type);
+        Assert.Same(gm.settings.aiDefault, Inventory.instance!.SelectedForAi);
+        var first = f.Level;
+        f.DriveToFinish();
+        var hud = LevelUiController.instance!;
+        Assert.True(f.Host.RunUntil(() => hud.raceEndResults!.ActiveInHierarchy, 1f / 60f, 600), "no results panel");
+        int driven = gm.stats.racesDriven;
+
+        hud.MainMenu();
+        Assert.True(f.Host.RunUntil(() => LevelManager.instance != first && LevelManager.instance?.raceState == RaceStates.Ready, 1f / 60f, 20), "no next race");
+        Assert.Contains(f.Host.Scenes.ActiveScene.Name, f.Content.Settings.levels);
+        Assert.Same(gm, GameManager.instance);
+        Assert.Equal(driven, gm.stats.racesDriven);
+    }
 }
