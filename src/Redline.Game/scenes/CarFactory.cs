@@ -58,6 +58,84 @@ public static class CarFactory
         cb.carTip = tip.Transform;
         cb.uiCameraHolder = camHolder.Transform;
         cb.yPlacementOffset = 0f;
-        model.Dress(go, cb, vc, wheels);
+        Dress(model, go, cb, vc, wheels);
+    }
+
+    private static MeshRenderer Renderer(GameObject go, Mesh mesh, Color color, Color emissive)
+    {
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Mesh = mesh;
+        mr.Color = color;
+        mr.Emissive = emissive;
+        return mr;
+    }
+
+    /// <summary>
+    /// Hangs the drawn model and its behaviours on a car being built: a drawn wheel under each wheel collider,
+    /// the body with its lamps and flame (pitching on its own), low beams, and the engine note. Fills the car's
+    /// light lists.
+    /// </summary>
+    private static void Dress(CarModel model, GameObject car, CarBehaviour cb, VehicleController vc, IReadOnlyList<WheelCollider> wheels)
+    {
+        foreach (var wc in wheels)
+        {
+            var drawn = GameObject.CreateChild(wc.GameObject, "Drawn Wheel");
+            var spinner = drawn.AddComponent<WheelSpinner>();
+            spinner.wheel = wc;
+            spinner.rim = Renderer(drawn, model.wheel, Color.White, Color.Black);
+            spinner.sharpMesh = model.wheel;
+            spinner.blurMesh = model.wheelBlur;
+        }
+
+        var shadowObject = GameObject.CreateChild(car, "Shadow");
+        Renderer(shadowObject, model.shadow, Color.White, Color.Black);
+
+        var bodyObject = GameObject.CreateChild(car, "Body");
+        Renderer(bodyObject, model.body, Color.White, Color.Black);
+        var tilt = bodyObject.AddComponent<BodyTilt>();
+        tilt.vehicle = vc;
+        tilt.pivot = model.rearAxle;
+
+        var off = GameObject.CreateChild(bodyObject, "Lamps Off");
+        Renderer(off, model.lampsOff, Color.White, Color.Black);
+
+        var on = GameObject.CreateChild(bodyObject, "Lamps On");
+        Renderer(on, model.headlamps, new Color(1f, 0.98f, 0.92f), new Color(1f, 0.97f, 0.86f));
+        var tailObject = GameObject.CreateChild(on, "Tail Lamps");
+        Renderer(tailObject, model.tailLamps, new Color(0.6f, 0.05f, 0.04f), new Color(0.75f, 0.04f, 0.03f));
+        for (int i = 0; i < model.headlampPositions.Length; i++)
+        {
+            var beamObject = GameObject.CreateChild(on, i == 0 ? "Low Beam Left" : "Low Beam Right", model.headlampPositions[i]);
+            // Aimed a few degrees down so the pool of light lands on the strip ahead.
+            beamObject.Transform.LocalRotation = MathUtil.FromEuler(3f, 0f, 0f);
+            var beam = beamObject.AddComponent<Light>();
+            beam.Type = LightType.Spot;
+            beam.Color = new Color(1f, 0.95f, 0.82f);
+            beam.Intensity = 3.4f;
+            beam.Range = 70f;
+            beam.SpotAngle = 48f;
+        }
+        on.SetActive(false);
+
+        var brakeObject = GameObject.CreateChild(bodyObject, "Brake Lamps");
+        var brake = brakeObject.AddComponent<BrakeLights>();
+        brake.vehicle = vc;
+        brake.lamps = Renderer(brakeObject, model.brakeLamps, new Color(0.9f, 0.05f, 0.04f), new Color(1f, 0.08f, 0.05f));
+        brake.lamps.Visible = false;
+
+        var flameObject = GameObject.CreateChild(bodyObject, "Nitro Flame", model.flameOrigin);
+        var nitro = flameObject.AddComponent<NitroFlame>();
+        nitro.vehicle = vc;
+        nitro.flame = Renderer(flameObject, model.flame, new Color(0.55f, 0.7f, 1f), new Color(0.5f, 0.72f, 1f));
+        nitro.flame.Visible = false;
+
+        cb.onWhenLightsOn = [on];
+        cb.offWhenLightsOn = [off];
+
+        var sound = car.AddComponent<EngineSound>();
+        sound.Cylinders = model.profile.cylinders;
+        var feed = car.AddComponent<EngineSoundFeed>();
+        feed.vehicle = vc;
+        feed.engineSound = sound;
     }
 }

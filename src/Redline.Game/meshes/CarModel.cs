@@ -1,13 +1,12 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Vehicle;
 
 namespace Redline.Game;
 
 /// <summary>
-/// The drawn model of one car: meshes built once from its look and shared by every copy of the model,
-/// and <see cref="Dress"/>, which hangs them on a car being built (body, wheels, lamps, low beams, nitro
-/// flame, engine note). Car space: origin on the ground under the middle of the car, +Z forward.
+/// The drawn model of one car: meshes built once from its look and shared by every copy of the model
+/// (the car factory hangs them on each car it builds). Car space: origin on the ground under the middle
+/// of the car, +Z forward.
 /// </summary>
 public sealed class CarModel
 {
@@ -414,82 +413,5 @@ public sealed class CarModel
         }
         var normals = Enumerable.Repeat(Vector3.UnitY, positions.Count).ToArray();
         shadow = new Mesh("Car shadow", positions.ToArray(), normals, indices.ToArray(), colors.ToArray());
-    }
-
-    private static MeshRenderer Renderer(GameObject go, Mesh mesh, Color color, Color emissive)
-    {
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.Mesh = mesh;
-        mr.Color = color;
-        mr.Emissive = emissive;
-        return mr;
-    }
-
-    /// <summary>
-    /// Hangs the model on a car being built: a drawn wheel under each wheel collider, the body with its lamps
-    /// and flame (pitching on its own), low beams, and the engine note. Fills the car's light lists.
-    /// </summary>
-    public void Dress(GameObject car, CarBehaviour cb, VehicleController vc, IReadOnlyList<WheelCollider> wheels)
-    {
-        foreach (var wc in wheels)
-        {
-            var drawn = GameObject.CreateChild(wc.GameObject, "Drawn Wheel");
-            var spinner = drawn.AddComponent<WheelSpinner>();
-            spinner.wheel = wc;
-            spinner.rim = Renderer(drawn, wheel, Color.White, Color.Black);
-            spinner.sharpMesh = wheel;
-            spinner.blurMesh = wheelBlur;
-        }
-
-        var shadowObject = GameObject.CreateChild(car, "Shadow");
-        Renderer(shadowObject, shadow, Color.White, Color.Black);
-
-        var bodyObject = GameObject.CreateChild(car, "Body");
-        Renderer(bodyObject, body, Color.White, Color.Black);
-        var tilt = bodyObject.AddComponent<BodyTilt>();
-        tilt.vehicle = vc;
-        tilt.pivot = rearAxle;
-
-        var off = GameObject.CreateChild(bodyObject, "Lamps Off");
-        Renderer(off, lampsOff, Color.White, Color.Black);
-
-        var on = GameObject.CreateChild(bodyObject, "Lamps On");
-        Renderer(on, headlamps, new Color(1f, 0.98f, 0.92f), new Color(1f, 0.97f, 0.86f));
-        var tailObject = GameObject.CreateChild(on, "Tail Lamps");
-        Renderer(tailObject, tailLamps, new Color(0.6f, 0.05f, 0.04f), new Color(0.75f, 0.04f, 0.03f));
-        for (int i = 0; i < headlampPositions.Length; i++)
-        {
-            var beamObject = GameObject.CreateChild(on, i == 0 ? "Low Beam Left" : "Low Beam Right", headlampPositions[i]);
-            // Aimed a few degrees down so the pool of light lands on the strip ahead.
-            beamObject.Transform.LocalRotation = MathUtil.FromEuler(3f, 0f, 0f);
-            var beam = beamObject.AddComponent<Light>();
-            beam.Type = LightType.Spot;
-            beam.Color = new Color(1f, 0.95f, 0.82f);
-            beam.Intensity = 3.4f;
-            beam.Range = 70f;
-            beam.SpotAngle = 48f;
-        }
-        on.SetActive(false);
-
-        var brakeObject = GameObject.CreateChild(bodyObject, "Brake Lamps");
-        var brake = brakeObject.AddComponent<BrakeLights>();
-        brake.vehicle = vc;
-        brake.lamps = Renderer(brakeObject, brakeLamps, new Color(0.9f, 0.05f, 0.04f), new Color(1f, 0.08f, 0.05f));
-        brake.lamps.Visible = false;
-
-        var flameObject = GameObject.CreateChild(bodyObject, "Nitro Flame", flameOrigin);
-        var nitro = flameObject.AddComponent<NitroFlame>();
-        nitro.vehicle = vc;
-        nitro.flame = Renderer(flameObject, flame, new Color(0.55f, 0.7f, 1f), new Color(0.5f, 0.72f, 1f));
-        nitro.flame.Visible = false;
-
-        cb.onWhenLightsOn = [on];
-        cb.offWhenLightsOn = [off];
-
-        var sound = car.AddComponent<EngineSound>();
-        sound.Cylinders = profile.cylinders;
-        var feed = car.AddComponent<EngineSoundFeed>();
-        feed.vehicle = vc;
-        feed.engineSound = sound;
     }
 }
