@@ -10,7 +10,6 @@ namespace Redline.Sim;
 public sealed class RaceWorld
 {
     private const string BootScene = "Boot";
-    private const float NormalFixedStep = 0.02f;
 
     public RaceWorld(string contentRoot, int seed)
     {
@@ -62,8 +61,7 @@ public sealed class RaceWorld
     {
         scene ??= GameManager.instance!.raceScene;
         // A race that ended inside the slow-motion finish leaves the clock slowed; every race starts at normal speed.
-        Host.Time.TimeScale = 1f;
-        Host.Time.FixedDeltaTime = NormalFixedStep;
+        Host.Time.SetSpeed(1f);
         Host.LoadSceneNow(scene, frameSeconds);
         var level = LevelManager.instance!;
         var outcome = new RaceOutcome();

@@ -106,12 +106,7 @@ public class CameraController : Component
         }
     }
 
-    // Exactly what the race manager's ScaleTime does: time scale and fixed step together.
-    private void SetTimeScale(float scale)
-    {
-        Host.Time.TimeScale = scale;
-        Host.Time.FixedDeltaTime = LevelManager.instance!.originalFixedDeltaTime * scale;
-    }
+    private void SetTimeScale(float scale) => Host.Time.SetSpeed(scale);
 
     public void PreRaceUpdate()
     {

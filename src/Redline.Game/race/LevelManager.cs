@@ -60,7 +60,7 @@ public class LevelManager : Component
     protected override void Create()
     {
         instance = this;
-        originalFixedDeltaTime = Host.Time.FixedDeltaTime;
+        originalFixedDeltaTime = GameTime.NormalFixedDeltaTime;
     }
 
     protected override void Start()
@@ -103,11 +103,7 @@ public class LevelManager : Component
     }
 
     /// <summary>Sets the global time scale and the fixed step together (slow motion keeps physics in step).</summary>
-    public void ScaleTime(float scale)
-    {
-        Host.Time.TimeScale = scale;
-        Host.Time.FixedDeltaTime = originalFixedDeltaTime * scale;
-    }
+    public void ScaleTime(float scale) => Host.Time.SetSpeed(scale);
 
     public void OnPlayerShift(ShiftStates state)
     {

@@ -124,7 +124,7 @@ public class LevelUiController : Component
         _leaving = true;
         loadingIcon?.SetActive(true);
         // A slowed or frozen clock must not follow the player into the menu.
-        if (Host.Time.TimeScale != 1f) LevelManager.instance?.ScaleTime(1f);
+        Host.Time.SetSpeed(1f);
         Host.Audio.Paused = false;
         if (Host.Scenes.IsRegistered(GameManager.MainMenuScene)) GameManager.instance?.GoToMainMenu();
         else if (Host.Scenes.IsRegistered(mainMenuFallbackScene)) Host.Scenes.LoadSceneAsync(mainMenuFallbackScene);

@@ -285,16 +285,16 @@ public class TutorialRaceController : Component
         if (paused)
         {
             if (time.TimeScale > 0) _resumeScale = time.TimeScale;
-            time.TimeScale = 0;
+            time.SetSpeed(0);
             Host.Audio.Paused = true;
             return;
         }
         // Resuming a game that is not frozen changes nothing: a shift in the slow-motion finish keeps it slow.
-        if (IsGamePaused()) time.TimeScale = _resumeScale;
+        if (IsGamePaused()) time.SetSpeed(_resumeScale);
         Host.Audio.Paused = false;
     }
 
-    public bool IsGamePaused() => Host.Time.TimeScale == 0;
+    public bool IsGamePaused() => Host.Time.IsPaused;
 
     public void RestartTutorial() => data.Reset();
 }

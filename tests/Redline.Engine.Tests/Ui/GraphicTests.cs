@@ -52,7 +52,7 @@ public class GraphicTests
     {
         Button button = null!;
         var ui = UiScene.Build(c => button = UiScene.Button(c, "pause menu", 0, 0, 200, 100));
-        ui.Host.Time.TimeScale = 0f;
+        ui.Host.Time.SetSpeed(0f);
         var image = (Image)button.TargetGraphic!;
         image.Color = new Color(1f, 0f, 0f);
 

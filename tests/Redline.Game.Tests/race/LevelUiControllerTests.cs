@@ -87,7 +87,7 @@ public class LevelUiControllerTests
     {
         var f = Ready();
         Assert.True(f.Hud.gasContainer!.ActiveSelf, "the gas pedal is there from the first frame of the countdown");
-        f.Host.Time.TimeScale = 0; // hold the countdown where the test puts it
+        f.Host.Time.SetSpeed(0); // hold the countdown where the test puts it
         f.Level.countdownTimer = t;
         f.Host.Tick(Frame);
         Assert.Equal(new[] { three, two, one }, new[] { f.Hud.three!.ActiveSelf, f.Hud.two!.ActiveSelf, f.Hud.one!.ActiveSelf });
@@ -245,20 +245,20 @@ public class LevelUiControllerTests
         var fade = hud.fadeEffect!;
         // 1.5 s: still the race; a freeze in between holds everything.
         f.Host.RunFrames(20, 0.05f);
-        f.Host.Time.TimeScale = 0;
+        f.Host.Time.SetSpeed(0);
         f.Host.RunFrames(200, 0.05f);
         Assert.False(hud.raceEndResults!.ActiveSelf);
-        f.Host.Time.TimeScale = 1;
+        f.Host.Time.SetSpeed(1);
         f.Host.RunFrames(9, 0.05f);
         Assert.False(fade.GameObject.ActiveSelf);
         f.Host.Tick(0.05f);
         Assert.True(fade.GameObject.ActiveSelf);
         Assert.False(fade.GetBool(ScreenFade.FadeInFlag));
         Assert.False(fade.GameObject.GetComponent<ScreenFade>()!.fadingIn);
-        f.Host.Time.TimeScale = 0.5f;
+        f.Host.Time.SetSpeed(0.5f);
         f.Host.RunFrames(10, 0.05f); // 0.25 s of game time
         Assert.True(fade.GameObject.GetComponent<ScreenFade>()!.Opacity > 0.2f);
-        f.Host.Time.TimeScale = 1;
+        f.Host.Time.SetSpeed(1);
         f.Host.RunFrames(14, 0.05f);
         Assert.False(hud.raceEndResults.ActiveSelf);
         f.Host.Tick(0.05f);

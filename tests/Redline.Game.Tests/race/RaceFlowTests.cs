@@ -69,18 +69,18 @@ public class RaceFlowTests
     {
         var f = new RaceFixture();
         f.RunUntil(() => f.Level.raceState == RaceStates.Ready);
-        f.Host.Time.TimeScale = 0;
+        f.Host.Time.SetSpeed(0);
         float countdown = f.Level.countdownTimer;
         f.Host.RunFrames(120);
         Assert.Equal(countdown, f.Level.countdownTimer);
 
-        f.Host.Time.TimeScale = 1;
+        f.Host.Time.SetSpeed(1);
         f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
         Assert.True(f.Level.countdownTimer <= 0);
         Assert.Equal(0f, f.Level.timer); // the clock starts in the frame after the start
         f.Host.RunFrames(30);
         float clock = f.Level.timer;
-        f.Host.Time.TimeScale = 0;
+        f.Host.Time.SetSpeed(0);
         f.Host.RunFrames(60);
         Assert.Equal(clock, f.Level.timer);
     }

@@ -41,8 +41,7 @@ internal sealed class StripFixture
         if (player != null) inventory.SelectedForPlayer = Content.Car(player);
         if (opponent != null) inventory.SelectedForAi = Content.Car(opponent);
         GameManager.instance!.raceParameters = new RaceParameters { distance = distance, difficulty = RaceDifficulties.Medium, type = RaceTypes.Custom };
-        Host.Time.TimeScale = 1f;
-        Host.Time.FixedDeltaTime = 0.02f;
+        Host.Time.SetSpeed(1f);
         Host.LoadSceneNow(scene, 1f / 60f);
         Assert.True(Host.RunUntil(() => Level.raceState == RaceStates.Ready, 1f / 60f, 10), "the countdown did not begin");
     }

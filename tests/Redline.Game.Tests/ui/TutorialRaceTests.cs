@@ -225,7 +225,7 @@ public class TutorialRaceTests
     {
         var t = new Tutorial();
         var c = t.Controller;
-        t.Host.Time.TimeScale = 1;
+        t.Host.Time.SetSpeed(1);
         c.GamePause(true);
         Assert.True(c.IsGamePaused());
         c.GamePause(false);
