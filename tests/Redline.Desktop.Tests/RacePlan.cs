@@ -23,12 +23,7 @@ internal sealed class RacePlan
     /// <param name="screenshot">Asked after each frame; a file name it answers is saved at the end of that frame.</param>
     public static RacePlan Make(string scene, int width, int height, IPreferencesStore prefs, Func<int, string?>? screenshot = null)
     {
-        GameManager.instance = null;
-        EventManager.instance = null;
-        Inventory.instance = null;
-        LevelManager.instance = null;
-        PlayerController.instance = null;
-        AI.instance = null;
+        GameStatics.Reset();
         var host = new HeadlessHost(prefs, new MemoryLog(), new GameRandom(1));
         GameScenes.Register(host, ContentJson.DefaultRoot);
         host.Scenes.LoadSceneAsync(scene);

@@ -15,27 +15,18 @@ internal sealed class RaceFixture
         Action<GameManager>? configure = null, IPreferencesStore? prefs = null, bool loadRace = true,
         Action<LevelManager>? level = null, RaceTypes type = RaceTypes.Custom, bool tutorialScene = false)
     {
-        foreach (var reset in new Action[] { () => GameManager.instance = null, () => EventManager.instance = null, () => Inventory.instance = null,
-                     () => LevelManager.instance = null, () => PlayerController.instance = null, () => AI.instance = null,
-                     () => Localizer.instance = null, () => LevelUiController.instance = null })
-            reset();
+        GameStatics.Reset();
         Host = prefs == null ? new HeadlessHost() : new HeadlessHost(prefs, new MemoryLog());
         var def = TestCar();
         tune?.Invoke(def);
         Template = CarFactory.CreateTemplate(def);
-        Host.Scenes.Register("Boot", _ =>
+        // The texts the screens show come from the shipped language files.
+        Host.Scenes.Register("Boot", _ => GameServices.Create(new[] { Template }, Path.Combine(ContentJson.DefaultRoot, "lang"), gm =>
         {
-            var services = new GameObject("Game Services");
-            var gm = services.AddComponent<GameManager>();
             gm.settings.playerDefault = Template;
             gm.settings.aiDefault = Template;
             configure?.Invoke(gm);
-            // The texts the screens show come from the shipped language files.
-            services.AddComponent<Localizer>();
-            services.AddComponent<EventManager>();
-            var inv = services.AddComponent<Inventory>();
-            inv.cars = new[] { Template };
-        });
+        }));
         Host.Scenes.Register(Scene, scene =>
         {
             var manager = RaceScene.Build(scene, RaceSceneStyle.Day, tutorialScene);

@@ -9,23 +9,15 @@ namespace Redline.Game.Tests.scenes;
 /// </summary>
 internal sealed class StripFixture
 {
-    public const string Boot = "Test Boot";
-
     public HeadlessHost Host { get; }
     public GameContent Content { get; }
 
     public StripFixture(int seed = 3)
     {
-        GameManager.instance = null;
-        EventManager.instance = null;
-        Inventory.instance = null;
-        LevelManager.instance = null;
-        PlayerController.instance = null;
-        AI.instance = null;
+        GameStatics.Reset();
         Host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(seed));
         Content = GameScenes.Register(Host, ContentJson.DefaultRoot);
-        Host.Scenes.Register(Boot, _ => Content.CreateGameServices());
-        Host.LoadSceneNow(Boot);
+        Host.LoadSceneNow(GameScenes.BootScene);
     }
 
     public string Scene(RaceSceneStyle style) => Content.Settings.levels.First(l => Content.Settings.raceScenes[l] == style);
