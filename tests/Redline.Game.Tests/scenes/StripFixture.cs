@@ -42,16 +42,10 @@ internal sealed class StripFixture
     public void DriveToFinish(Action? eachFrame = null)
     {
         var pc = PlayerController.instance!;
+        var driver = new IdealDriver { nitroGear = 2 };
         for (int i = 0; i < 20_000 && Level.raceState != RaceStates.Finished; i++)
         {
-            var car = pc.car!;
-            var vc = car.car;
-            if (car.state == RaceStates.Ready) pc.GasHit(vc.EngineRpm < (car.minIdealStartRPM + car.maxIdealStartRPM) / 2);
-            else if (car.state == RaceStates.Racing && !vc.ShiftInProgress)
-            {
-                if (vc.CurrentGear + 1 < vc.GearCount && vc.EngineRpm >= car.idealShiftRPM[vc.CurrentGear]) pc.ShiftUp();
-                if (vc.CurrentGear >= 2) pc.UseNitro();
-            }
+            driver.Drive(pc);
             Host.Tick(1f / 60f);
             eachFrame?.Invoke();
         }
