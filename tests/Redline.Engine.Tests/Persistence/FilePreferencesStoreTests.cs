@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 public sealed class FilePreferencesStoreTests : IDisposable
 {

@@ -1,4 +1,5 @@
-namespace Redline.Engine.Tests;
+using Redline.Engine.Tests.Persistence;
+namespace Redline.Engine.Tests.Services;
 
 public sealed class GameLogTests : IDisposable
 {
