@@ -64,6 +64,13 @@ public sealed class GarageMeshes
         b.VertexColor = Floor;
         b.AddPlane(new Vector3(0, 0, 0), h * 2f, h * 2f);
         // A painted square around the stand, a touch above the floor so it never flickers with it.
+        // Seams of the floor's concrete slabs, every two metres.
+        b.VertexColor = SceneShapes.Shade(Floor, 0.72f);
+        for (int i = -4; i <= 4; i++)
+        {
+            b.AddPlane(new Vector3(i * 2f, 0.002f, 0), 0.03f, h * 2f);
+            b.AddPlane(new Vector3(0, 0.002f, i * 2f), h * 2f, 0.03f);
+        }
         b.VertexColor = FloorPaint;
         AddFrame(b, 0.004f, 4.2f, 0.12f);
         AddFrame(b, 0.004f, 4.6f, 0.05f);
@@ -174,7 +181,7 @@ public sealed class GarageMeshes
     private static Mesh BuildSign()
     {
         var b = new MeshBuilder();
-        BlockFont.Write(b, "REDLINE", new Vector3(0, 3.4f, -RoomHalf + 0.06f), Vector3.UnitZ, 0.16f, Color.White);
+        BlockFont.Write(b, "REDLINE", new Vector3(3.5f, 3.1f, -RoomHalf + 0.06f), Vector3.UnitZ, 0.09f, Color.White);
         return b.ToMesh("Garage Sign");
     }
 }

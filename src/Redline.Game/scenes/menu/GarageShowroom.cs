@@ -19,7 +19,7 @@ public static class GarageShowroom
     // Front three-quarter views; the car sits right of centre where the panel's controls are on the left.
     private static View ViewOf(MenuPanel panel) => panel switch
     {
-        MenuPanel.Main => new View(new Vector3(-5.6f, 1.0f, 7.3f), -12f, 0f),
+        MenuPanel.Main => new View(new Vector3(-5.6f, 1.0f, 7.3f), -10f, 0f),
         MenuPanel.Dealer => new View(new Vector3(-5.8f, 1.2f, 7.0f), -9f, 0f),
         MenuPanel.MyCars => new View(new Vector3(-5.8f, 1.2f, 7.0f), -9f, 0f),
         MenuPanel.Upgrades => new View(new Vector3(-5.0f, 0.9f, 7.6f), -13f, 0f),
@@ -54,7 +54,7 @@ public static class GarageShowroom
         var mainMenuSet = GameObject.CreateChild(set, "Main Menu Set");
         var neon = new Color(1f, 0.16f, 0.12f);
         Draw(mainMenuSet, "Sign", meshes.sign, neon, neon);
-        var signLight = GameObject.CreateChild(mainMenuSet, "Sign Glow", new Vector3(0, 3.2f, -GarageMeshes.RoomHalf + 1.2f)).AddComponent<Light>();
+        var signLight = GameObject.CreateChild(mainMenuSet, "Sign Glow", new Vector3(3f, 2.8f, -GarageMeshes.RoomHalf + 1.2f)).AddComponent<Light>();
         signLight.Type = LightType.Point;
         signLight.Color = neon;
         signLight.Intensity = 0.8f;
@@ -64,6 +64,7 @@ public static class GarageShowroom
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = 34f;
+        cameraObject.AddComponent<ShowroomLens>().fieldOfView = camera.FieldOfView;
         camera.Near = 0.1f;
         camera.Far = 80f;
         garage.camera = cameraObject.Transform;
