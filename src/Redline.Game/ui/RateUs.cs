@@ -15,10 +15,10 @@ public class RateUs : Component
     public int popupAfterRaces = 3;
     public int remindAfterRaces = 5;
 
-    private Sequence? _closing;
+    private bool _closing;
 
-    /// <summary>Whether a closing sequence is running; the buttons are ignored meanwhile, so one prompt counts one rating.</summary>
-    public bool IsClosing => _closing is { IsRunning: true };
+    /// <summary>Whether the prompt is closing; the buttons are ignored meanwhile, so one prompt counts one rating.</summary>
+    public bool IsClosing => _closing;
 
     /// <summary>Shows the prompt at <see cref="popupAfterRaces"/> races and, until the player rates, every <see cref="remindAfterRaces"/> races after.</summary>
     public void SetActivationState()
@@ -56,14 +56,14 @@ public class RateUs : Component
     /// <summary>Plays the "Close" animation and hides the prompt <see cref="CloseTime"/> seconds of game time later.</summary>
     public void Deactivate()
     {
-        if (IsClosing || !GameObject.ActiveInHierarchy) return;
-        _closing = StartSequence(Closing());
+        if (_closing || !GameObject.ActiveInHierarchy) return;
+        _closing = true;
+        GetComponent<Animator>()?.SetTrigger(CloseTrigger);
+        // A delayed call rather than a sequence's last step: hiding the prompt stops the sequences it owns.
+        Invoke(Hide, CloseTime);
     }
 
-    private IEnumerator<object?> Closing()
-    {
-        GetComponent<Animator>()?.SetTrigger(CloseTrigger);
-        yield return Wait.Seconds(CloseTime);
-        GameObject.SetActive(false);
-    }
+    private void Hide() => GameObject.SetActive(false);
+
+    protected override void Hidden() => _closing = false;
 }
