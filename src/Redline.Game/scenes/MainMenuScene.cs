@@ -31,21 +31,26 @@ public static class MainMenuScene
         (MenuPanel.Settings, ctx => EmptyPanel.Build(ctx, MenuPanel.Settings)),
     };
 
+    // Made once per run: the audio backend keeps a voice per clip, so new clips on every visit would only pile up.
+    private static readonly Lazy<(AudioClip click, AudioClip race, AudioClip slider)> Clips =
+        new(() => (MenuClips.Click(), MenuClips.GoToRace(), MenuClips.SliderTick()));
+
+    /// <summary>The menu's three interface sounds, shared by every visit.</summary>
+    public static (AudioClip click, AudioClip race, AudioClip slider) Sounds => Clips.Value;
+
     public static void Register(SceneManager scenes, GameContent content) => scenes.Register(Name, _ => Build(content));
 
     public static MenuUIController Build(GameContent content)
     {
         // Built on every visit; on the second and later ones this copy removes itself and the first stays.
-        content.CreateGameServices();
+        GameServices.Create(content);
 
         var showroom = GarageShowroom.Build();
 
         var audioObject = new GameObject("Menu Audio");
         audioObject.AddComponent<AudioSource>();
         var audio = audioObject.AddComponent<AudioManager>();
-        audio.menuClick = MenuSounds.Click;
-        audio.raceClick = MenuSounds.GoToRace;
-        audio.sliderMove = MenuSounds.SliderMove;
+        (audio.menuClick, audio.raceClick, audio.sliderMove) = Clips.Value;
 
         var canvasObject = new GameObject("Menu Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = CanvasOrder;

@@ -112,7 +112,7 @@ public class GarageTests
         Assert.False(shown.Enabled);
         Assert.True(shown.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.False(shown.GetComponent<VehicleController>()!.Enabled);
-        Assert.False(shown.GetComponent<EngineSound>()!.IsActiveAndEnabled);
+        Assert.False(shown.GetComponent<MotorNote>()!.IsActiveAndEnabled);
 
         var before = shown.Transform.Position;
         f.Host.RunFrames(60);

@@ -22,11 +22,7 @@ internal sealed class ShowroomFixture
 
     public ShowroomFixture(string[]? owned = null, string? selected = null, params (string name, int tier)[] models)
     {
-        GameManager.instance = null;
-        EventManager.instance = null;
-        Inventory.instance = null;
-        Localizer.instance = null;
-        Game.Garage.instance = null;
+        GameStatics.Reset();
         Host = new HeadlessHost(new MemoryPreferencesStore(), Log, new GameRandom(3));
         foreach (var (name, tier) in models)
         {

@@ -14,17 +14,7 @@ internal sealed class MenuFixture
 
     public MenuFixture(IPreferencesStore? prefs = null, Action<GameHost>? beforeStart = null)
     {
-        GameManager.instance = null;
-        EventManager.instance = null;
-        Inventory.instance = null;
-        Localizer.instance = null;
-        LevelManager.instance = null;
-        PlayerController.instance = null;
-        AI.instance = null;
-        MenuUIController.instance = null;
-        Garage.instance = null;
-        AudioManager.instance = null;
-        SwipeRotator.xOffset = 0f;
+        GameStatics.Reset();
         Prefs = prefs ?? new MemoryPreferencesStore();
         Host = new HeadlessHost(Prefs, new MemoryLog(), new GameRandom(5));
         Content = GameScenes.Register(Host, ContentJson.DefaultRoot);

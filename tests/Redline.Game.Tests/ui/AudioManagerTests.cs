@@ -39,9 +39,9 @@ public class AudioManagerTests
     }
 
     [Theory]
-    [InlineData("Dealer Button", "menu-click")]
-    [InlineData("Career Button", "menu-click")]
-    [InlineData("Tutorial Button", "menu-go-to-race")]
+    [InlineData("Dealer Button", "click")]
+    [InlineData("Career Button", "click")]
+    [InlineData("Tutorial Button", "go-to-race")]
     public void Menu_buttons_play_their_sound(string button, string clip)
     {
         var f = new MenuFixture();
@@ -53,7 +53,8 @@ public class AudioManagerTests
     [Fact]
     public void The_three_clips_are_short_distinct_and_never_clip()
     {
-        var clips = new[] { MenuSounds.Click, MenuSounds.GoToRace, MenuSounds.SliderMove };
+        var (click, race, slider) = MainMenuScene.Sounds;
+        var clips = new[] { click, race, slider };
         Assert.Equal(3, clips.Select(c => c.Name).Distinct().Count());
         foreach (var clip in clips)
         {
@@ -62,6 +63,6 @@ public class AudioManagerTests
             Assert.True(clip.Samples.Max(MathF.Abs) > 0.1f, $"{clip.Name} is silent");
             Assert.True(MathF.Abs(clip.Samples[^1]) < 0.05f, $"{clip.Name} ends with a click");
         }
-        Assert.Same(MenuSounds.Click, MenuSounds.Click);   // made once, so the backend keeps one voice per clip
+        Assert.Same(click, MainMenuScene.Sounds.click);    // made once, so the backend keeps one voice per clip
     }
 }

@@ -20,7 +20,7 @@ public class MenuHelpersTests
 
         public Bench(bool withGameManager = true)
         {
-            GameManager.instance = null;
+            GameStatics.Reset();
             Host.Scenes.Register("bench", _ =>
             {
                 if (withGameManager) new GameObject("Game Services").AddComponent<GameManager>();

@@ -9,10 +9,7 @@ public class MenuUIControllerTests
     [Fact]
     public void Start_up_shows_then_hides_so_an_object_in_both_arrays_ends_hidden_and_relabels_in_the_current_language()
     {
-        GameManager.instance = null;
-        Localizer.instance = null;
-        EventManager.instance = null;
-        MenuUIController.instance = null;
+        GameStatics.Reset();
         var host = new HeadlessHost();
         string dir = Directory.CreateTempSubdirectory("redline-menu-").FullName;
         File.WriteAllText(Path.Combine(dir, "cs.txt"), "019000 Kariéra\n");
