@@ -50,7 +50,7 @@ public static class Program
         }
 
         // Automated runs (tests, screenshots) never touch the player's stored progress unless given a folder of their own.
-        string? dataDir = options.DataDir ?? (options.FixedStep ? null : FilePreferencesStore.DefaultDirectory());
+        string? dataDir = options.DataDir ?? (options.FixedStep ? null : FilePreferencesStore.DefaultDirectory(GameIdentity.DataFolderName));
         // Held until the process ends: a second copy on the same folder would save over this one's progress.
         string lockProblem = "";
         using DataFolderLock? folderLock = dataDir == null ? null : DataFolderLock.TryAcquire(dataDir, LockFileName, out lockProblem);
@@ -60,7 +60,7 @@ public static class Program
             return FolderInUseExitCode;
         }
         // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
-        var log = new GameLog(dataDir);
+        var log = new GameLog(dataDir == null ? null : Path.Combine(dataDir, GameIdentity.LogFileName));
         IPreferencesStore prefs = dataDir != null ? new FilePreferencesStore(dataDir, log) : new MemoryPreferencesStore();
         // Fixed-step runs repeat exactly, the opponent's draws included.
         var host = new GameHost(prefs, log, options.FixedStep ? new GameRandom(1) : null);

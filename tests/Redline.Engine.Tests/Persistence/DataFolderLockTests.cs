@@ -1,4 +1,4 @@
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 public sealed class DataFolderLockTests : IDisposable
 {

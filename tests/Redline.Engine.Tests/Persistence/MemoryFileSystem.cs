@@ -1,4 +1,4 @@
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 /// <summary>Files held in memory, for tests that open the store thousands of times.</summary>
 internal sealed class MemoryFileSystem : IPreferencesFileSystem

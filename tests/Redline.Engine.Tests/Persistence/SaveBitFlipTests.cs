@@ -1,4 +1,4 @@
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 /// <summary>
 /// A real save with random bits flipped, thousands of times: the store never throws, and a file it cannot

@@ -1,7 +1,7 @@
-using System.Runtime.InteropServices;
+using System.Diagnostics;
 using System.Text;
 
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 /// <summary>
 /// Saves no editor would write but a disk, a hand or another program can leave: each is moved aside untouched
@@ -97,7 +97,7 @@ public sealed class UnreadableSaveFileTests : IDisposable
             return;
         }
 
-        Assert.Equal(0, MakeFifo(PrefsPath, 0b110_100_100));
+        Assert.Equal(0, MakeFifo(PrefsPath));
         var opening = Task.Run(Open);
         if (await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(30))) != opening)
         {
@@ -147,6 +147,10 @@ public sealed class UnreadableSaveFileTests : IDisposable
         Assert.Single(log.Lines, line => line.Level == LogLevel.Error);
     }
 
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo(string path, uint mode);
+    private static int MakeFifo(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        return mkfifo.ExitCode;
+    }
 }

@@ -45,7 +45,7 @@ public class StoredValueBoundsTests
 
         Assert.Equal(loaded, key == "StatsTier" ? stats.tier : stats.careerRace);
         LogEntry warning = Assert.Single(LogOf(f).Lines, line => line.Level == LogLevel.Warning);
-        Assert.Contains(stored.ToString(), warning.Message);
+        Assert.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), warning.Message);
     }
 
     [Fact]
