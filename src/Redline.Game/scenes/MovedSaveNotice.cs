@@ -3,28 +3,18 @@ using Redline.Engine;
 
 namespace Redline.Game;
 
-/// <summary>
-/// The one-line notice, on the first screen of a run, that a save which could not be read was moved aside and
-/// where it went; built at most once per run.
-/// </summary>
+/// <summary>The one-line notice, on the first screen of a run, that a save which could not be read was moved aside and where to.</summary>
 public static class MovedSaveNotice
 {
-    public const string TextCode = "025000";
-
-    /// <summary>Adds the notice under <paramref name="root"/> when there is one to give; null otherwise.</summary>
-    public static Text? Build(GameObject root)
+    /// <summary>Adds the (hidden) notice along the bottom of <paramref name="root"/>; it shows itself when there is one to give.</summary>
+    public static MovedSaveNoticeLabel Build(GameObject root)
     {
-        string? movedTo = SaveLoadManager.instance?.TakeMovedSaveNotice();
-        if (movedTo is null)
-        {
-            return null;
-        }
-
-        var box = UiKit.Place(root, "Moved Save Notice", UiAnchor.Top, UiAnchor.Top, new Vector2(0, 168), new Vector2(1600, 56));
-        UiKit.Panel(box, new Color(0.35f, 0.08f, 0.06f, 0.88f), 16f);
-        string text = UiKit.Text(TextCode);
-        // Without its text (a broken language file) the place still tells the player what happened to the file.
-        string line = text.Contains("{0}", StringComparison.Ordinal) ? text.Replace("{0}", movedTo, StringComparison.Ordinal) : $"{text} {movedTo}".Trim();
-        return UiKit.Label(UiKit.Fill(box.GameObject, "Text", 10f), line, 24);
+        var box = UiKit.Place(root, "Moved Save Notice", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0, -160), new Vector2(1600, 64));
+        UiKit.Panel(box, new Color(0.35f, 0.08f, 0.06f, 0.92f), 16f);
+        var label = root.AddComponent<MovedSaveNoticeLabel>();
+        label.box = box.GameObject;
+        label.text = UiKit.Label(UiKit.Fill(box.GameObject, "Text", 10f), "", 24);
+        box.GameObject.SetActive(false);
+        return label;
     }
 }

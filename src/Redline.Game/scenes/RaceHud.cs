@@ -37,7 +37,6 @@ public static class RaceHud
         BuildButtons(root, hud);
         BuildCountdown(root, hud);
         BuildMessage(root, hud);
-        MovedSaveNotice.Build(root);
         hud.raceEndResults = RaceResultsPanel.Build(root, hud, slip);
         BuildFade(root, hud);
         BuildLoading(root, hud);

@@ -31,7 +31,7 @@ public class LanguageFilesTests
     ];
 
     /// <summary>Notices the game gives about the player's stored data.</summary>
-    private static readonly string[] NoticeCodes = [MovedSaveNotice.TextCode];
+    private static readonly string[] NoticeCodes = [MovedSaveNoticeLabel.TextCode];
 
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
@@ -57,7 +57,7 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
-        [MovedSaveNotice.TextCode] = 1,
+        [MovedSaveNoticeLabel.TextCode] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };

@@ -1,6 +1,6 @@
 using Redline.Engine;
 using Redline.Game;
-using Redline.Game.Tests.race;
+using Redline.Game.Tests.scenes;
 
 namespace Redline.Game.Tests.game;
 
@@ -12,33 +12,34 @@ public sealed class MovedSaveNoticeTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private static string[] ShownTexts(RaceFixture f) =>
-        f.Host.LiveComponents.OfType<Text>().Where(t => t.IsActiveAndEnabled).Select(t => t.Value).ToArray();
-
     [Fact]
-    public void The_first_screen_names_where_an_unreadable_save_went_once_per_run()
+    public void The_main_menu_names_where_an_unreadable_save_went_once_per_run()
     {
         File.WriteAllText(Path.Combine(folder, FilePreferencesStore.DefaultFileName), "{\"version\":1,\"ints\":{\"StatsMoney\":");
         var prefs = new FilePreferencesStore(folder, new MemoryLog());
         string aside = prefs.MovedAsidePath!;
         Assert.NotNull(aside);
 
-        var f = new RaceFixture(prefs: prefs);
+        var f = new MenuFixture(prefs);
 
-        string notice = Assert.Single(ShownTexts(f), text => text.Contains(aside));
+        string notice = Assert.Single(f.ShownTexts(), text => text.Contains(aside));
         Assert.StartsWith("Your saved progress could not be read", notice);
 
-        f.Host.LoadSceneNow(RaceFixture.Scene);
-        Assert.DoesNotContain(ShownTexts(f), text => text.Contains(aside));
+        // Back from a race the menu is built again, without the notice.
+        f.Click("Tutorial Button");
+        f.RunUntilScene(f.Content.Tutorial.raceScene);
+        f.Gm.GoToMainMenu();
+        f.RunUntilScene(GameManager.MainMenuScene);
+        f.Host.RunFrames(2, MenuFixture.Frame);
+        Assert.DoesNotContain(f.ShownTexts(), text => text.Contains(aside));
     }
 
     [Fact]
     public void A_readable_save_brings_no_notice()
     {
-        var prefs = new FilePreferencesStore(folder, new MemoryLog());
-        var f = new RaceFixture(prefs: prefs);
+        var f = new MenuFixture(new FilePreferencesStore(folder, new MemoryLog()));
 
-        Assert.DoesNotContain(ShownTexts(f), text => text.Contains("could not be read"));
-        Assert.Null(SaveLoadManager.instance!.TakeMovedSaveNotice());
+        Assert.DoesNotContain(f.ShownTexts(), text => text.Contains("could not be read"));
+        Assert.False(f.Find("Moved Save Notice").ActiveSelf);
     }
 }
