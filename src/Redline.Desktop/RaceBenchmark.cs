@@ -19,7 +19,7 @@ internal static class RaceBenchmark
 
     public static int Run(DesktopOptions options)
     {
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true);
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
@@ -121,7 +121,7 @@ internal static class RaceBenchmark
         // Steady state: everything after the first second of the race scene (first uploads and first-use caches).
         var steady = allocs.Skip(60).ToList();
         int allocatingFrames = steady.Count(a => a > 0);
-        Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
+        Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()}, {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
         Console.WriteLine(string.Create(ci, $"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics"));
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms, max {times.Max():F3} ms"));
         var (sm, sp) = Percentiles(submits);
