@@ -28,7 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _frustum = new Vector4[6];
 
     private readonly int _locEmissive, _locAmbient, _locSunDirection, _locSunColor, _locLightCount,
-        _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition, _locUnlit;
+        _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition, _locUnlit,
+        _locMvp, _locModel, _locNormal, _locDiffuse, _locVertexColor;
     private readonly int _locCamRight, _locCamUp, _locCamForward, _locTanHalf, _locViewport, _locSkyTop, _locSkyHorizon, _locSkyGround;
 
     public SceneRenderer()
@@ -51,6 +52,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locFogParams = GetShaderLocation(_lit, "fogParams");
         _locCameraPosition = GetShaderLocation(_lit, "cameraPosition");
         _locUnlit = GetShaderLocation(_lit, "unlit");
+        _locMvp = _lit.Locs[(int)Rl.ShaderLocationIndex.MatrixMvp];
+        _locModel = _lit.Locs[(int)Rl.ShaderLocationIndex.MatrixModel];
+        _locNormal = _lit.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal];
+        _locDiffuse = _lit.Locs[(int)Rl.ShaderLocationIndex.ColorDiffuse];
+        _locVertexColor = _lit.Locs[(int)Rl.ShaderLocationIndex.VertexColor];
 
         _locCamRight = GetShaderLocation(_sky, "camRight");
         _locCamUp = GetShaderLocation(_sky, "camUp");
@@ -129,8 +135,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.SetCullFace(CullFront);
         SetFrameUniforms(host, settings, cam);
 
-        SetFrustum(view * proj);
+        var viewProj = view * proj;
+        SetFrustum(viewProj);
         int drawn = 0;
+        // One shader bind for the whole pass: per mesh only its uniforms and its vertex array change.
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableShader(_lit.Id);
+        var white = Vector4.One;
+        Rl.Rlgl.SetVertexAttributeDefault(_locVertexColor, &white, (int)Rl.ShaderAttributeDataType.Vec4, 4);
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
         {
@@ -141,16 +153,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _meshes.Touch(r.Mesh!);
                 continue;
             }
-            var gpu = _meshes.Get(r.Mesh!);
-            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = r.Color.ToRl();
-            SetShaderValue(_lit, _locEmissive, r.Emissive.Rgb(), Rl.ShaderUniformDataType.Vec3);
-            DrawMesh(gpu, _material, world.ToRl());
+            DrawMesh(_meshes.Get(r.Mesh!), r, world, viewProj);
             drawn++;
         }
+        Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.DisableShader();
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetCullFace(CullBack);
         EndMode3D();
         return drawn;
+    }
+
+    /// <summary>One mesh with the lit shader already bound: colour, glow and matrices, then its vertex array.</summary>
+    private void DrawMesh(in Rl.Mesh gpu, MeshRenderer r, in Matrix4x4 world, in Matrix4x4 viewProj)
+    {
+        var c = r.Color;
+        var diffuse = new Vector4(Color.ToByte(c.R) / 255f, Color.ToByte(c.G) / 255f, Color.ToByte(c.B) / 255f, Color.ToByte(c.A) / 255f);
+        Rl.Rlgl.SetUniform(_locDiffuse, &diffuse, (int)Rl.ShaderUniformDataType.Vec4, 1);
+        var emissive = r.Emissive.Rgb();
+        Rl.Rlgl.SetUniform(_locEmissive, &emissive, (int)Rl.ShaderUniformDataType.Vec3, 1);
+        Rl.Rlgl.SetUniformMatrix(_locModel, world.ToRl());
+        Matrix4x4.Invert(world, out var inverse);
+        Rl.Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Transpose(inverse).ToRl());
+        Rl.Rlgl.SetUniformMatrix(_locMvp, (world * viewProj).ToRl());
+        if (!Rl.Rlgl.EnableVertexArray(gpu.VaoId)) return;
+        if (gpu.Indices != null) Rl.Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        else Rl.Rlgl.DrawVertexArray(0, gpu.VertexCount);
     }
 
     /// <summary>The six planes of a view-projection (row vectors, clip depth −w..w): inside where a·p + w ≥ 0.</summary>
