@@ -21,6 +21,8 @@ internal sealed class DesktopOptions
           --dump-ui FILE         at exit, write the text of every shown UI label to FILE, one a line
           --size WxH             window size in pixels (default 1280x720)
           --msaa auto|on|off     anti-aliased edges (default auto: on, except on a software renderer)
+          --picture-interval N   redraw the camera pictures (the race's car views) every N frames,
+                                 taking turns (default 1: every frame)
           --frames N             run N frames, then exit (with --screenshot: save it first)
           --screenshot FILE      save the window as a PNG after --frames frames (default 60) and exit
           --input-script FILE    play timed pointer and key events from FILE instead of the real mouse
@@ -65,6 +67,7 @@ internal sealed class DesktopOptions
     public string? DataDir { get; private set; }
     public string? DumpUi { get; private set; }
     public Antialiasing Antialiasing { get; private set; } = Antialiasing.Auto;
+    public int PictureInterval { get; private set; } = 1;
 
     /// <summary>Automated runs step time by exactly one sixtieth of a second per frame.</summary>
     public bool FixedStep => Frames.HasValue || Screenshot != null || InputScript != null;
@@ -135,6 +138,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--dump-ui":
                     o.DumpUi = Value();
+                    break;
+                case "--picture-interval":
+                    o.PictureInterval = Count();
                     break;
                 case "--msaa":
                     {
