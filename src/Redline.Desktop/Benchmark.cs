@@ -70,7 +70,7 @@ internal static unsafe class Benchmark
         var shader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         var material = LoadMaterialDefault();
         material.Shader = shader;
-        using var meshes = new MeshCache();
+        using var meshes = new MeshCache(keepCpuCopies: true);
         var gpu = new Rl.Mesh[items.Length];
         for (int i = 0; i < items.Length; i++) gpu[i] = meshes.Get(items[i].Mesh);
         var ground = meshes.Get(MeshBuilder.Plane(400f, 400f));

@@ -198,7 +198,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _meshes.Touch(r.Mesh!);
                 continue;
             }
-            DrawMesh(_meshes.Get(r.Mesh!), r, world, viewProj);
+            var gpu = _meshes.Get(r.Mesh!, out int indexCount);
+            DrawMesh(gpu, indexCount, r, world, viewProj);
             drawn++;
         }
         Rl.Rlgl.DisableVertexArray();
@@ -210,7 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>One mesh with the lit shader already bound: colour, glow and matrices, then its vertex array.</summary>
-    private void DrawMesh(in Rl.Mesh gpu, MeshRenderer r, in Matrix4x4 world, in Matrix4x4 viewProj)
+    private void DrawMesh(in Rl.Mesh gpu, int indexCount, MeshRenderer r, in Matrix4x4 world, in Matrix4x4 viewProj)
     {
         var c = r.Color;
         var diffuse = new Vector4(Color.ToByte(c.R) / 255f, Color.ToByte(c.G) / 255f, Color.ToByte(c.B) / 255f, Color.ToByte(c.A) / 255f);
@@ -222,7 +223,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Transpose(inverse).ToRl());
         Rl.Rlgl.SetUniformMatrix(_locMvp, (world * viewProj).ToRl());
         if (!Rl.Rlgl.EnableVertexArray(gpu.VaoId)) return;
-        if (gpu.Indices != null) Rl.Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        if (indexCount > 0) Rl.Rlgl.DrawVertexArrayElements(0, indexCount, null);
         else Rl.Rlgl.DrawVertexArray(0, gpu.VertexCount);
     }
 
