@@ -80,7 +80,7 @@ public static class Program
             return 2;
         }
 
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height);
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, antialiasing: options.Antialiasing);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
