@@ -14,9 +14,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    // The replacement shader a camera can ask for by name (see Camera.SetReplacementShader).
+    private const string UnlitShader = "Unlit";
 
     private readonly Rl.Shader _lit;
     private readonly Rl.Shader _sky;
+    private readonly Rl.Shader _unlit;
+    private readonly int _locUnlitEmissive;
     private Rl.Material _material;
     private readonly MeshCache _meshes = new();
     private readonly Dictionary<RenderTexture, Rl.RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
@@ -28,14 +32,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _frustum = new Vector4[6];
 
     private readonly int _locEmissive, _locAmbient, _locSunDirection, _locSunColor, _locLightCount,
-        _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition, _locUnlit;
+        _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition;
     private readonly int _locCamRight, _locCamUp, _locCamForward, _locTanHalf, _locViewport, _locSkyTop, _locSkyHorizon, _locSkyGround;
 
     public SceneRenderer()
     {
         _lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (!IsShaderValid(_lit) || !IsShaderValid(_sky)) throw new InvalidOperationException("the 3D shaders did not compile (OpenGL 3.3 is needed)");
+        _unlit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.UnlitFragment);
+        if (!IsShaderValid(_lit) || !IsShaderValid(_sky) || !IsShaderValid(_unlit)) throw new InvalidOperationException("the 3D shaders did not compile (OpenGL 3.3 is needed)");
         _material = LoadMaterialDefault();
         _material.Shader = _lit;
 
@@ -50,7 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locFogColor = GetShaderLocation(_lit, "fogColor");
         _locFogParams = GetShaderLocation(_lit, "fogParams");
         _locCameraPosition = GetShaderLocation(_lit, "cameraPosition");
-        _locUnlit = GetShaderLocation(_lit, "unlit");
+        _locUnlitEmissive = GetShaderLocation(_unlit, "emissive");
 
         _locCamRight = GetShaderLocation(_sky, "camRight");
         _locCamUp = GetShaderLocation(_sky, "camUp");
@@ -127,7 +132,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.SetMatrixModelView(view.ToRl());
         // The view mirrors the world, so our front faces wind the other way on screen.
         Rl.Rlgl.SetCullFace(CullFront);
-        SetFrameUniforms(host, settings, cam);
+        // A camera with the "Unlit" replacement draws every surface with the flat shader instead of the lit one.
+        bool flat = cam.ReplacementShader == UnlitShader;
+        var shader = flat ? _unlit : _lit;
+        int locEmissive = flat ? _locUnlitEmissive : _locEmissive;
+        _material.Shader = shader;
+        if (!flat) SetFrameUniforms(host, settings, cam);
 
         SetFrustum(view * proj);
         int drawn = 0;
@@ -143,13 +153,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             var gpu = _meshes.Get(r.Mesh!);
             _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = r.Color.ToRl();
-            SetShaderValue(_lit, _locEmissive, r.Emissive.Rgb(), Rl.ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, locEmissive, r.Emissive.Rgb(), Rl.ShaderUniformDataType.Vec3);
             DrawMesh(gpu, _material, world.ToRl());
             drawn++;
         }
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetCullFace(CullBack);
         EndMode3D();
+        _material.Shader = _lit;
         return drawn;
     }
 
@@ -208,7 +219,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camPos = cam.Transform.Position;
         SetShaderValue(_lit, _locCameraPosition, camPos, Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(_lit, _locAmbient, settings.AmbientColor.Rgb(), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_lit, _locUnlit, cam.ReplacementShader == "Unlit" ? 1 : 0, Rl.ShaderUniformDataType.Int);
         var sun = settings.FindSun(host);
         var sunDir = sun != null ? sun.Transform.Forward : -Vector3.UnitY;
         var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero;
@@ -273,6 +283,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var rt in _targets.Values) UnloadRenderTexture(rt);
         _targets.Clear();
         UnloadShader(_sky);
+        UnloadShader(_unlit);
         // The material owns the lit shader.
         UnloadMaterial(_material);
     }
