@@ -40,6 +40,7 @@ public static class GameScenes
     private static void BuildStart(GameContent content, string raceScene)
     {
         if (GameManager.instance == null || GameManager.instance.IsDestroyed) content.CreateGameServices();
+        AdsBuilder.Build(content);
         var setup = new GameObject("Race Setup").AddComponent<QuickRace>();
         setup.raceScene = raceScene;
     }
