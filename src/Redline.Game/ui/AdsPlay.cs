@@ -33,15 +33,19 @@ public class AdsPlay : Component
     /// <summary>The service the cards come from; none behaves like a device where advertising is not supported.</summary>
     public IAdvertisingService? advertising;
 
+    // The game this instance belongs to: one left behind by a finished host (a test, a benchmark) is no rival.
+    private GameHost? _host;
+
     protected override void Create()
     {
-        if (instance != null && !instance.IsDestroyed && instance != this)
+        if (instance != null && !instance.IsDestroyed && instance._host == Host && instance != this)
         {
             // The copy a later scene brings along goes away with everything on its object.
             GameObject.Destroy(Transform.Root.GameObject);
             return;
         }
         instance = this;
+        _host = Host;
         GameObject.DontDestroyOnLoad(GameObject);
         if (advertising is { IsSupported: true, IsInitialized: false }) advertising.Initialize(AdsAppID);
     }
