@@ -85,8 +85,8 @@ public static class HouseCardLayer
         for (int i = 0; i < 3; i++)
         {
             float x = 100 + i * 200;
-            UiKit.Shape(UiKit.At(a, $"Glow {i}", x - 70, 54, 140, 140), ImageShape.Circle, new Color(1f, 0.7f, 0.3f, 0.12f));
-            UiKit.Shape(UiKit.At(a, $"Halo {i}", x - 34, 90, 68, 68), ImageShape.Circle, new Color(1f, 0.8f, 0.45f, 0.22f));
+            UiKit.Shape(UiKit.At(a, $"Glow {i}", x - 64, 60, 128, 128), ImageShape.Circle, new Color(1f, 0.72f, 0.35f, 0.07f));
+            UiKit.Shape(UiKit.At(a, $"Halo {i}", x - 30, 94, 60, 60), ImageShape.Circle, new Color(1f, 0.8f, 0.45f, 0.16f));
             UiKit.Shape(UiKit.At(a, $"Pole {i}", x - 4, 128, 8, 176), ImageShape.Rectangle, new Color(0.24f, 0.25f, 0.3f));
             UiKit.Shape(UiKit.At(a, $"Lamp {i}", x - 16, 114, 32, 20), ImageShape.RoundedPanel, Lamp).CornerRadius = 8;
         }
@@ -94,6 +94,9 @@ public static class HouseCardLayer
         UiKit.Shape(UiKit.At(a, "Strip", 0, 300, 600, 100), ImageShape.Rectangle, Asphalt);
         UiKit.Shape(UiKit.At(a, "Strip Edge", 0, 360, 600, 80), ImageShape.RoundedPanel, Asphalt).CornerRadius = 28;
         UiKit.Shape(UiKit.At(a, "Far Line", 0, 306, 600, 4), ImageShape.Rectangle, new Color(1f, 1f, 1f, 0.55f));
+        // Each lamp throws a faint cone of light down onto the asphalt.
+        for (int i = 0; i < 3; i++)
+            UiKit.Shape(UiKit.At(a, $"Light Cone {i}", 100 + i * 200 - 80, 126, 160, 300), ImageShape.Triangle, new Color(1f, 0.85f, 0.5f, 0.06f));
         for (int i = 0; i < 5; i++)
             UiKit.Shape(UiKit.At(a, $"Lane Dash {i}", 20 + i * 120, 410, 70, 6), ImageShape.Rectangle, new Color(1f, 0.85f, 0.3f, 0.8f));
 
