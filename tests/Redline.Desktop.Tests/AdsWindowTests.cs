@@ -29,14 +29,7 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Plays <paramref name="script"/> (key, tap and quit lines) headless from the quick day race.</summary>
     private static Replay Play(IReadOnlyList<string> script)
     {
-        GameManager.instance = null;
-        EventManager.instance = null;
-        Inventory.instance = null;
-        Localizer.instance = null;
-        LevelManager.instance = null;
-        PlayerController.instance = null;
-        AI.instance = null;
-        LevelUiController.instance = null;
+        GameStatics.Reset();
         var host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(1));
         GameScenes.Register(host, ContentJson.DefaultRoot);
         host.Scenes.LoadSceneAsync(GameScenes.QuickDayRace);

@@ -41,7 +41,7 @@ public class AdsPlayTests
     {
         public Game(ScriptedService? service = null)
         {
-            AdsPlay.Instance = null;
+            GameStatics.Reset();
             Service = service ?? new ScriptedService();
             Host = new HeadlessHost(new MemoryPreferencesStore(), Log);
             foreach (var name in new[] { GameManager.MainMenuScene, Race })

@@ -17,21 +17,13 @@ public class HouseCardTests
     {
         public Game(Action<GameContent>? tune = null)
         {
-            GameManager.instance = null;
-            EventManager.instance = null;
-            Inventory.instance = null;
-            Localizer.instance = null;
-            LevelManager.instance = null;
-            PlayerController.instance = null;
-            AI.instance = null;
-            LevelUiController.instance = null;
-            AdsPlay.Instance = null;
+            GameStatics.Reset();
             Host = new HeadlessHost(new MemoryPreferencesStore(), Log, new GameRandom(5));
             Content = GameScenes.Register(Host, ContentJson.DefaultRoot);
             tune?.Invoke(Content);
             Host.Scenes.Register(GameManager.MainMenuScene, _ =>
             {
-                if (GameManager.instance == null) Content.CreateGameServices();
+                GameServices.Create(Content);
                 AdsBuilder.Build(Content);
             });
             Host.LoadSceneNow(GameManager.MainMenuScene, Frame);
@@ -291,7 +283,6 @@ public class HouseCardTests
     [Fact]
     public void Through_the_game_start_the_first_race_shows_a_card_and_the_next_race_within_a_minute_none()
     {
-        AdsPlay.Instance = null;
         var f = new StripFixture();
         f.Host.LoadSceneNow(GameScenes.QuickDayRace);
         Assert.True(f.Host.RunUntil(() => LevelManager.instance?.raceState == RaceStates.Ready, Frame, 10));
