@@ -109,6 +109,39 @@ public class HouseCardTests
     }
 
     [Fact]
+    public void The_card_lies_above_the_race_hud_and_takes_the_pointer_from_its_buttons()
+    {
+        var g = new Game();
+        g.EnterRace();
+        var ui = UiSystem.Of(g.Host);
+        ui.BuildDrawList();
+        var gas = LevelUiController.instance!.gasBtn!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var hit = ui.Raycast(gas)!;
+        Assert.True(Under(hit.Transform, g.Card.layer!.Transform), $"the pointer went to {hit.GameObject.Name}");
+        g.Host.Input.SetPointer(gas, true);
+        g.Host.RunFrames(3, Frame);
+        Assert.Equal(0f, PlayerController.instance!.vehicleController!.Throttle);
+    }
+
+    private static bool Under(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            if (t == root) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void A_tip_without_a_text_leaves_out_the_tip_box_and_the_card_still_shows()
+    {
+        var g = new Game(c => c.Settings.houseCards.tips = ["099999"]);
+        g.EnterRace();
+        Assert.True(g.Card.IsShowing);
+        Assert.False(g.Card.tipBox!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_click_on_the_card_itself_leaves_it_open()
     {
         var g = new Game();
