@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Redline.Engine;
 using Redline.Game;
 using Xunit.Abstractions;
@@ -7,7 +8,7 @@ namespace Redline.Desktop.Tests;
 
 /// <summary>
 /// The house card in the real window: it comes up over the strip when a race is entered, Esc closes it only
-/// after its grace, the countdown then runs, and the next race within a minute brings no card. Each run is
+/// after its grace, the countdown then runs, and the next race from the menu within a minute brings no card. Each run is
 /// replayed headless with the same keys and frames; the window must end on exactly the labels the replay did.
 /// </summary>
 public class AdsWindowTests(ITestOutputHelper output) : IDisposable
@@ -26,8 +27,11 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>What a headless run of the same script ended with.</summary>
     private sealed record Replay(List<string> Labels, bool CardShowing, RaceStates? Race, string Scene, int Cards, string Marker);
 
-    /// <summary>Plays <paramref name="script"/> (key, tap and quit lines) headless from the quick day race.</summary>
-    private static Replay Play(IReadOnlyList<string> script)
+    /// <summary>
+    /// Plays <paramref name="script"/> (key, tap, click and quit lines) headless from the quick day race;
+    /// <paramref name="atEnd"/> may look at the game once the last frame has run.
+    /// </summary>
+    private static Replay Play(IReadOnlyList<string> script, Action<GameHost>? atEnd = null)
     {
         GameStatics.Reset();
         var host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(1));
@@ -36,15 +40,25 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
         var events = script.Select(l => l.Split(' ')).ToLookup(p => int.Parse(p[0], CultureInfo.InvariantCulture));
         int quit = events.Where(e => e.Any(p => p[1] == "quit")).Select(e => e.Key).Single();
         var release = new List<Key>();
+        var pointer = Vector2.Zero;
+        int releasePointer = -1;
         int cards = 0;
         bool wasShowing = false;
         for (int frame = 1; frame <= quit; frame++)
         {
             foreach (var key in release) host.Input.SetKey(key, false);
             release.Clear();
+            if (frame == releasePointer) host.Input.SetPointer(pointer, false);
             foreach (var p in events[frame])
             {
-                if (p[1] == "key") host.Input.SetKey(Enum.Parse<Key>(p[2]), p[3] == "down");
+                if (p[1] == "click")
+                {
+                    // As the window plays it: down at this frame, up two frames later.
+                    pointer = new Vector2(float.Parse(p[2], CultureInfo.InvariantCulture), float.Parse(p[3], CultureInfo.InvariantCulture));
+                    host.Input.SetPointer(pointer, true);
+                    releasePointer = frame + 2;
+                }
+                else if (p[1] == "key") host.Input.SetKey(Enum.Parse<Key>(p[2]), p[3] == "down");
                 else if (p[1] == "tap")
                 {
                     var key = Enum.Parse<Key>(p[2]);
@@ -59,6 +73,7 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
             if (showing && !wasShowing) cards++;
             wasShowing = showing;
         }
+        atEnd?.Invoke(host);
         var labels = host.LiveComponents.OfType<Text>().Where(t => t.IsActiveAndEnabled).Select(t => t.Value.Replace("\r", "").Replace('\n', ' ')).ToList();
         var level = LevelManager.instance;
         return new Replay(labels, Card!.IsShowing, level is { IsDestroyed: false } ? level.raceState : null, host.Scenes.ActiveScene.Name, cards,
@@ -68,12 +83,12 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
     private static HouseCardController? Card => AdsPlay.Instance?.GetComponentInChildren<HouseCardController>();
 
     /// <summary>Runs the window through <paramref name="script"/> and returns the labels it showed last.</summary>
-    private string[] Window(IReadOnlyList<string> script)
+    private string[] Window(IReadOnlyList<string> script, int minutes = 6)
     {
         var dir = Directory.CreateTempSubdirectory("redline-ads-").FullName;
         _dirs.Add(dir);
         File.WriteAllLines(Path.Combine(dir, "keys.txt"), script);
-        var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(6), "--scene", GameScenes.QuickDayRace, "--size", $"{W}x{H}", "--dump-ui", "ui.txt", "--input-script", "keys.txt");
+        var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(minutes), "--scene", GameScenes.QuickDayRace, "--size", $"{W}x{H}", "--dump-ui", "ui.txt", "--input-script", "keys.txt");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         return File.ReadAllLines(Path.Combine(dir, "ui.txt"));
     }
@@ -119,27 +134,35 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void TheNextRaceWithinAMinuteShowsNoCard()
+    public void TheNextRaceFromTheMenuWithinAMinuteShowsNoCard()
     {
         if (DesktopRun.WhyNoWindow is { } why)
         {
             output.WriteLine($"Not run: {why}.");
             return;
         }
-        // The keys of a whole race (the card closes by itself meanwhile), then Esc on the results panel
-        // leads to the next race.
+        // The keys of a whole race (the card closes by itself meanwhile), then Esc on the results panel leads
+        // to the main menu, whose tutorial button is where the replay finds it at this window size.
         var plan = RacePlan.Make(GameScenes.QuickDayRace, W, H, new MemoryPreferencesStore());
-        var script = plan.Script.Where(l => !l.EndsWith(" quit")).ToList();
+        var script = plan.Script.Where(l => !l.EndsWith(" quit", StringComparison.Ordinal)).ToList();
+        int menu = plan.Frames + 60;
         script.Add($"{plan.Frames + 1} tap Escape");
-        script.Add($"{plan.Frames + 90} quit");
-        var replay = Play(script);
-        output.WriteLine($"{plan.Frames + 90} frames, ending in {replay.Scene}");
-        Assert.Equal(1, replay.Cards);
-        Assert.Equal(RaceStates.Ready, replay.Race);
+        var button = Vector2.Zero;
+        var toMenu = Play([.. script, $"{menu} quit"], host =>
+            button = host.Scenes.Find("Tutorial Button")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Assert.Equal(GameManager.MainMenuScene, toMenu.Scene);
 
-        var shown = Window(script);
+        script.Add(string.Create(CultureInfo.InvariantCulture, $"{menu} click {MathF.Round(button.X)} {MathF.Round(button.Y)}"));
+        script.Add($"{menu + 90} quit");
+        var replay = Play(script);
+        output.WriteLine($"{menu + 90} frames, ending in {replay.Scene}");
+        Assert.Equal(RaceScene.TutorialSceneName, replay.Scene);
+        Assert.Equal(1, replay.Cards);
+        Assert.False(replay.CardShowing);
+
+        // A whole race and a menu visit under a software renderer on a busy machine take their time.
+        var shown = Window(script, minutes: 15);
         Assert.Equal(replay.Labels, shown);
         Assert.DoesNotContain(replay.Marker, shown);
-        Assert.DoesNotContain(plan.Verdict, shown);
     }
 }

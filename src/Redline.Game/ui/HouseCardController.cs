@@ -9,7 +9,8 @@ namespace Redline.Game;
 /// on the night strip, and a driving tip, in the current language. While a card is up the game is paused
 /// (time scale 0, sound paused); after a short grace in real time the close button, a click beside the card
 /// or Esc closes it, and it closes by itself when its time has run. Closing puts back the speed and the
-/// sound that were there before, unless something else has already resumed the game meanwhile.
+/// sound that were there before, unless something else has already resumed the game meanwhile. Going back to
+/// the main menu puts a card away.
 /// </summary>
 public class HouseCardController : Component
 {
@@ -131,6 +132,13 @@ public class HouseCardController : Component
         if (closeButton != null) closeButton.Interactable = false;
         layer.SetActive(true);
         Enabled = true;
+        Host.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    // The main menu is never covered by a card: one still up when the game goes back there is put away.
+    private void OnSceneLoaded(string scene)
+    {
+        if (scene == GameManager.MainMenuScene && IsShowing) Close();
     }
 
     protected override void Update()
@@ -157,6 +165,7 @@ public class HouseCardController : Component
     private void Close()
     {
         IsShowing = false;
+        Host.Scenes.SceneLoaded -= OnSceneLoaded;
         layer?.SetActive(false);
         Enabled = false;
         Resume();
@@ -177,6 +186,7 @@ public class HouseCardController : Component
     {
         if (!IsShowing) return;
         IsShowing = false;
+        Host.Scenes.SceneLoaded -= OnSceneLoaded;
         Resume();
         var callback = _callback;
         _callback = null;
@@ -191,7 +201,8 @@ public class HouseCardController : Component
         var (car, top) = PickCar(tier + 1);
         var culture = CultureInfo.CurrentCulture;
         Set(marker, T("023007"));
-        Set(heading, top ? T("023001") : string.Format(culture, T("023000"), car.tier));
+        // Only the tier goes in, so a text with other braces shows as written instead of failing the card.
+        Set(heading, top ? T("023001") : T("023000").Replace("{0}", car.tier.ToString(culture), StringComparison.Ordinal));
         Set(carName, car.name);
         Set(blurb, T(top ? "023003" : "023002"));
         Set(stripLine, T("023004"));

@@ -10,8 +10,8 @@ public class HouseCardTests
     private const float Frame = 1f / 60f;
 
     /// <summary>
-    /// The shipped content on a headless host: a menu scene that builds the persistent services and the
-    /// advertising object, and every race scene of the game. The card settings can be changed before the build.
+    /// The game on a headless host, started in its main menu (which builds the persistent services and the
+    /// advertising object); the content can be changed before the menu is built.
     /// </summary>
     private sealed class Game
     {
@@ -21,11 +21,6 @@ public class HouseCardTests
             Host = new HeadlessHost(new MemoryPreferencesStore(), Log, new GameRandom(5));
             Content = GameScenes.Register(Host, ContentJson.DefaultRoot);
             tune?.Invoke(Content);
-            Host.Scenes.Register(GameManager.MainMenuScene, _ =>
-            {
-                GameServices.Create(Content);
-                AdsBuilder.Build(Content);
-            });
             Host.LoadSceneNow(GameManager.MainMenuScene, Frame);
         }
 
@@ -130,6 +125,20 @@ public class HouseCardTests
             if (t == root) return true;
         }
         return false;
+    }
+
+    [Fact]
+    public void Going_back_to_the_main_menu_puts_a_card_away_and_the_menu_can_be_used()
+    {
+        var g = new Game();
+        g.EnterRace();
+        g.Gm.GoToMainMenu();
+        g.Host.Tick(Frame);
+        Assert.Equal(GameManager.MainMenuScene, g.Host.Scenes.ActiveScene.Name);
+        Assert.False(g.Card.IsShowing);
+        Assert.False(g.Card.layer!.ActiveSelf);
+        Assert.Equal(1f, g.Host.Time.TimeScale);
+        Assert.False(g.Host.Audio.Paused);
     }
 
     [Fact]
@@ -253,7 +262,7 @@ public class HouseCardTests
         Assert.False(g.Card.layer!.ActiveSelf);
         Assert.Equal(1f, g.Host.Time.TimeScale);
         Assert.False(g.Host.Audio.Paused);
-        Assert.Contains(g.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("House card could not be drawn"));
+        Assert.Contains(g.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("House card could not be drawn", StringComparison.Ordinal));
         g.Run(1f);
         Assert.InRange(LevelManager.instance!.countdownTimer, 1.8f, 2.2f);
 
@@ -276,7 +285,7 @@ public class HouseCardTests
         var service = g.Ads.advertising!;
         Assert.Equal(enabled, service.IsSupported);
         Assert.False(service.IsInitialized);
-        Assert.Equal(warned, g.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("game identifier")));
+        Assert.Equal(warned, g.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("game identifier", StringComparison.Ordinal)));
         g.EnterRace();
         g.Ads.ShowRewardedAd();
         Assert.False(g.Card.IsShowing);
@@ -314,7 +323,7 @@ public class HouseCardTests
     }
 
     [Fact]
-    public void Through_the_game_start_the_first_race_shows_a_card_and_the_next_race_within_a_minute_none()
+    public void The_quick_start_shows_a_card_and_the_next_race_from_the_menu_within_a_minute_none()
     {
         var f = new StripFixture();
         f.Host.LoadSceneNow(GameScenes.QuickDayRace);
@@ -331,11 +340,17 @@ public class HouseCardTests
         f.DriveToFinish();
         var hud = LevelUiController.instance!;
         Assert.True(f.Host.RunUntil(() => hud.raceEndResults!.ActiveInHierarchy, Frame, 600));
-        var first = f.Level;
         hud.MainMenu();
-        Assert.True(f.Host.RunUntil(() => LevelManager.instance != first && LevelManager.instance?.raceState == RaceStates.Ready, Frame, 20));
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.ActiveScene.Name == GameManager.MainMenuScene, Frame, 20));
+        Assert.False(card.IsShowing);
+        // The menu's copy of the advertising object has gone; the first one answers the next race.
+        Assert.Single(f.Host.Scenes.FindObjectsOfType<AdsPlay>());
+        var gm = GameManager.instance!;
+        gm.SetTutorialRace();
+        gm.GoToRace();
+        Assert.True(f.Host.RunUntil(() => LevelManager.instance?.raceState == RaceStates.Ready, Frame, 20));
         Assert.Same(ads, AdsPlay.Instance);
         Assert.False(card.IsShowing);
-        Assert.Single(f.Host.Scenes.FindObjectsOfType<AdsPlay>());
+        Assert.False(f.Host.Time.IsPaused);
     }
 }
