@@ -33,6 +33,8 @@ public class LanguageFilesTests
 
     /// <summary>Notices the game gives about the player's stored data.</summary>
     private static readonly string[] NoticeCodes = [MovedSaveNoticeLabel.TextCode];
+    /// <summary>Codes of the house cards' labels.</summary>
+    private static readonly string[] AdvertCodes = ["023000", "023001", "023002", "023003", "023004", "023005", "023006", "023007"];
 
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
@@ -59,6 +61,7 @@ public class LanguageFilesTests
         ["015005"] = 1,
         ["015006"] = 1,
         [MovedSaveNoticeLabel.TextCode] = 1,
+        ["023000"] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
@@ -86,7 +89,7 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(NoticeCodes).Order(), texts.english.Keys.Order());
+        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(NoticeCodes).Concat(AdvertCodes).Order(), texts.english.Keys.Order());
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");
