@@ -31,6 +31,9 @@ public class LanguageFilesTests
         "020000",
     ];
 
+    /// <summary>Notices the game gives about the player's stored data.</summary>
+    private static readonly string[] NoticeCodes = [MovedSaveNoticeLabel.TextCode];
+
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
     {
@@ -55,6 +58,7 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
+        [MovedSaveNoticeLabel.TextCode] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
@@ -82,7 +86,7 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Order(), texts.english.Keys.Order());
+        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(NoticeCodes).Order(), texts.english.Keys.Order());
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");

@@ -60,6 +60,7 @@ public static class MainMenuPanel
         var social = socialRect.GameObject.AddComponent<SocialButton>();
         social.url = MainMenuScene.SocialUrl;
         ctx.Dress(socialRect, "020000", social.OpenURL, fontSize: 34f);
+        MovedSaveNotice.Build(root.GameObject);
         return root.GameObject;
     }
 }
