@@ -28,7 +28,11 @@ public class LanguageFilesTests
     [
         "019000", "019001", "019002", "019003", "019004", "019005", "019006", "019007",
         "019008", "019009", "019010", "019011", "019012", "019013", "019014", "019015",
+        "020000",
     ];
+
+    /// <summary>Notices the game gives about the player's stored data.</summary>
+    private static readonly string[] NoticeCodes = [MovedSaveNoticeLabel.TextCode];
 
     /// <summary>Codes of the house cards' labels.</summary>
     private static readonly string[] AdvertCodes = ["023000", "023001", "023002", "023003", "023004", "023005", "023006", "023007"];
@@ -57,6 +61,7 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
+        [MovedSaveNoticeLabel.TextCode] = 1,
         ["023000"] = 1,
     };
 
@@ -85,7 +90,7 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(AdvertCodes).Order(), texts.english.Keys.Order());
+        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(NoticeCodes).Concat(AdvertCodes).Order(), texts.english.Keys.Order());
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");
