@@ -169,7 +169,12 @@ public class HouseCardController : Component
         layer?.SetActive(false);
         Enabled = false;
         Resume();
-        var result = _elapsed >= _runSeconds ? AdShowResult.Finished : AdShowResult.Skipped;
+        Report(_elapsed >= _runSeconds ? AdShowResult.Finished : AdShowResult.Skipped);
+    }
+
+    // Each card reports once: the callback is let go before it runs, so it may open the next card.
+    private void Report(AdShowResult result)
+    {
         var callback = _callback;
         _callback = null;
         callback?.Invoke(result);
@@ -188,9 +193,7 @@ public class HouseCardController : Component
         IsShowing = false;
         Host.Scenes.SceneLoaded -= OnSceneLoaded;
         Resume();
-        var callback = _callback;
-        _callback = null;
-        callback?.Invoke(AdShowResult.Failed);
+        Report(AdShowResult.Failed);
     }
 
     private static string T(string code) => Localizer.instance is { IsDestroyed: false } l ? l.GetText(code) : "";

@@ -33,6 +33,7 @@ public class LanguageFilesTests
 
     /// <summary>Notices the game gives about the player's stored data.</summary>
     private static readonly string[] NoticeCodes = [MovedSaveNoticeLabel.TextCode];
+
     /// <summary>Codes of the house cards' labels.</summary>
     private static readonly string[] AdvertCodes = ["023000", "023001", "023002", "023003", "023004", "023005", "023006", "023007"];
 

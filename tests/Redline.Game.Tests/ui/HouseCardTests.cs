@@ -142,6 +142,24 @@ public class HouseCardTests
     }
 
     [Fact]
+    public void A_placement_it_does_not_know_or_a_second_card_while_one_is_up_reports_failed_and_leaves_the_first()
+    {
+        var g = new Game();
+        var service = g.Ads.advertising!;
+        var results = new List<AdShowResult>();
+        Assert.False(service.IsReady("Banner_Android"));
+        service.Show("Banner_Android", results.Add);
+        Assert.False(g.Card.IsShowing);
+
+        g.EnterRace();
+        Assert.False(service.IsReady(g.Ads.rewardedPlacement));
+        service.Show(g.Ads.rewardedPlacement, results.Add);
+        Assert.Equal([AdShowResult.Failed, AdShowResult.Failed], results);
+        Assert.Equal(HouseCardController.Kind.Interstitial, g.Card.ShowingKind);
+        Assert.True(g.Host.Time.IsPaused);
+    }
+
+    [Fact]
     public void A_tip_without_a_text_leaves_out_the_tip_box_and_the_card_still_shows()
     {
         var g = new Game(c => c.Settings.houseCards.tips = ["099999"]);
