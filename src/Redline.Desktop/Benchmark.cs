@@ -60,7 +60,7 @@ internal static unsafe class Benchmark
             submit[f] = (app.SubmittedAt - t0) * 1000.0 / Stopwatch.Frequency;
             allocs[f] = a1 - a0;
         }
-        Console.WriteLine($"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics");
+        Console.WriteLine($"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics in {app.Ui.BatchRunsLastFrame} draw calls");
         return (times, submit, allocs);
     }
 

@@ -156,6 +156,28 @@ internal sealed unsafe class FontLibrary : IDisposable
         return a;
     }
 
+    /// <summary>
+    /// The atlas most labels are drawn from, with the opaque white corner raylib leaves in every atlas it
+    /// generates: shapes drawn through it share the text's texture, so a panel and its caption stay in one
+    /// draw call. Null with the built-in font, which has no such corner.
+    /// </summary>
+    public (Rl.Texture2D Texture, Rl.Rectangle White)? ShapesAtlas
+    {
+        get
+        {
+            if (_builtIn) return null;
+            var tex = For(ShapesAtlasSize).Font.Texture;
+            // The white patch is 3×3 pixels in the bottom-right corner; its middle pixel is clear of filtering.
+            return (tex, new Rl.Rectangle(tex.Width - 2, tex.Height - 2, 1, 1));
+        }
+    }
+
+    // The HUD's and the menus' labels are mostly 24–48 pixels on screen.
+    private const float ShapesAtlasSize = 48f;
+
+    /// <summary>The texture <see cref="DrawLine"/> draws from at <paramref name="pixels"/> on screen.</summary>
+    public uint AtlasTextureFor(float pixels) => For(pixels).Font.Texture.Id;
+
     /// <summary>Whether <paramref name="codepoint"/> has its own glyph (not the fallback).</summary>
     public bool HasGlyph(int codepoint) => _atlases[0].GlyphIndex.ContainsKey(codepoint);
 
