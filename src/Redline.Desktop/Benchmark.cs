@@ -18,7 +18,8 @@ internal static unsafe class Benchmark
 
     public static int Run(DesktopOptions options)
     {
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing);
+        using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing, probe);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);

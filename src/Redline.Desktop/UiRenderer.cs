@@ -39,6 +39,9 @@ internal sealed class UiRenderer : IDisposable
     public int BatchRunsLastFrame { get; private set; }
 
     private uint _runTexture;
+    // Labels drawn from each atlas last frame: shapes go through the busiest one.
+    private int[] _atlasUse = [];
+    private int _shapesAtlas;
 
     public void Draw(GameHost host, int width, int height)
     {
@@ -48,7 +51,9 @@ internal sealed class UiRenderer : IDisposable
         _scissorOn = false;
         BatchRunsLastFrame = 0;
         _runTexture = uint.MaxValue;
-        var shapes = _fonts.ShapesAtlas;
+        if (_atlasUse.Length != _fonts.AtlasCount) _atlasUse = new int[_fonts.AtlasCount];
+        var shapes = _fonts.ShapesAtlas(_shapesAtlas);
+        Array.Clear(_atlasUse);
         var defaultShapes = GetShapesTexture();
         var defaultShapesRect = GetShapesTextureRectangle();
         if (shapes is { } atlas) SetShapesTexture(atlas.Texture, atlas.White);
@@ -60,7 +65,7 @@ internal sealed class UiRenderer : IDisposable
             SetClip(item.HasClip, item.Clip);
             CountRun(item.Graphic switch
             {
-                Text t => _fonts.AtlasTextureFor(t.FontSize * item.Scale),
+                Text t => TextAtlas(t.FontSize * item.Scale),
                 RawImage { Texture: { } rt } => rt.BackendId,
                 _ => shapesTexture,
             });
@@ -85,6 +90,17 @@ internal sealed class UiRenderer : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
         SetShapesTexture(defaultShapes, defaultShapesRect);
         DrawnLastFrame = list.Count;
+        for (int a = 0; a < _atlasUse.Length; a++)
+        {
+            if (_atlasUse[a] > _atlasUse[_shapesAtlas]) _shapesAtlas = a;
+        }
+    }
+
+    private uint TextAtlas(float pixels)
+    {
+        int atlas = _fonts.AtlasIndexFor(pixels);
+        _atlasUse[atlas]++;
+        return _fonts.AtlasTexture(atlas);
     }
 
     private void CountRun(uint texture)
