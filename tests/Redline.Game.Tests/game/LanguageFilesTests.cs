@@ -47,6 +47,7 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
+        ["023000"] = 1,
         [MovedSaveNoticeLabel.TextCode] = 1,
     };
 
