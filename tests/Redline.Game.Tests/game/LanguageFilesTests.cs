@@ -30,6 +30,9 @@ public class LanguageFilesTests
         "019008", "019009", "019010", "019011", "019012", "019013", "019014", "019015",
     ];
 
+    /// <summary>Codes of the car screens' own labels: the dyno chart and the rating preview.</summary>
+    private static readonly string[] CarScreenCodes = ["021000", "021001", "021002", "021003", "021004", "021005", "021006"];
+
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
     {
@@ -54,6 +57,9 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
+        ["021002"] = 3,
+        ["021003"] = 2,
+        ["021004"] = 3,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
@@ -81,7 +87,7 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Order(), texts.english.Keys.Order());
+        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(CarScreenCodes).Order(), texts.english.Keys.Order());
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");
