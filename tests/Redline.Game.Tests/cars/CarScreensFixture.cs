@@ -36,9 +36,7 @@ internal sealed class CarScreensFixture
     /// <param name="owned">Cars the player owns besides "Alpha".</param>
     public CarScreensFixture(int money = 5000, int rp = 20, int tier = 1, IPreferencesStore? prefs = null, params string[] owned)
     {
-        foreach (var reset in new Action[] { () => GameManager.instance = null, () => EventManager.instance = null, () => Inventory.instance = null,
-                     () => Localizer.instance = null, () => Garage.instance = null })
-            reset();
+        GameStatics.Reset();
         Host = new HeadlessHost(prefs ?? new MemoryPreferencesStore(), new MemoryLog());
         foreach (var (name, carTier, price, carRp) in new[] { ("Alpha", 1, 0, 0), ("Bravo", 1, 1500, 5), ("Charlie", 1, 3000, 50), ("Delta", 2, 4000, 10) })
         {
@@ -58,8 +56,9 @@ internal sealed class CarScreensFixture
             template.setup.isSelected = name == "Alpha";
             Cars[name] = template;
         }
-        Host.Scenes.Register("Menu", _ => Build(money, rp, tier));
+        Host.Scenes.Register("Menu", _ => Build());
         Host.LoadSceneNow("Menu");
+        (Stats.money, Stats.rp, Stats.tier) = (money, rp, tier);
         Host.Tick(1f / 60f);
     }
 
@@ -67,20 +66,13 @@ internal sealed class CarScreensFixture
     public Garage Garage => Garage.instance!;
     public Stats Stats => GameManager.instance!.stats;
 
-    private void Build(int money, int rp, int tier)
+    private void Build()
     {
-        var services = new GameObject("Game Services");
-        services.SetActive(false);
-        var gm = services.AddComponent<GameManager>();
-        gm.settings.playerDefault = Cars["Alpha"];
-        gm.settings.aiDefault = Cars["Alpha"];
-        services.AddComponent<Localizer>();
-        services.AddComponent<Inventory>().cars = Cars.Values.ToArray();
-        services.AddComponent<EventManager>();
-        services.SetActive(true);
-        gm.stats.money = money;
-        gm.stats.rp = rp;
-        gm.stats.tier = tier;
+        GameServices.Create(Cars.Values.ToArray(), Path.Combine("content", "lang"), gm =>
+        {
+            gm.settings.playerDefault = Cars["Alpha"];
+            gm.settings.aiDefault = Cars["Alpha"];
+        });
 
         var showroom = new GameObject("Showroom");
         var garage = showroom.AddComponent<Garage>();
