@@ -2,7 +2,7 @@ using System.Text.Json;
 using Redline.Game;
 using static Redline.Game.Inventory;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.cars;
 
 public class CarSetupTests
 {
