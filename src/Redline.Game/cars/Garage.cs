@@ -156,8 +156,8 @@ public class Garage : Component
             rb.Velocity = Vector3.Zero;
         }
         if (copy.GetComponent<VehicleController>() is { } vc) vc.Enabled = false;
-        if (copy.GetComponent<EngineSoundFeed>() is { } feed) feed.Enabled = false;
-        if (copy.GetComponent<EngineSound>() is { } sound) sound.Enabled = false;
+        if (copy.GetComponent<MotorNoteFeed>() is { } feed) feed.Enabled = false;
+        if (copy.GetComponent<MotorNote>() is { } sound) sound.Enabled = false;
     }
 
     private void RemoveShownCar()
