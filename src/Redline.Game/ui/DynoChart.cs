@@ -12,8 +12,11 @@ namespace Redline.Game;
 public class DynoChart : Component
 {
     // Room around the plot for the scales and the legend, in reference pixels.
-    private const float LeftMargin = 96f, RightMargin = 104f, TopMargin = 128f, BottomMargin = 76f;
+    private const float LeftMargin = 96f, RightMargin = 104f, TopMargin = 170f, BottomMargin = 76f;
     private const float TickFont = 24f;
+    // Room above the highest peak, and the most grid rows the plot holds.
+    private const float Headroom = 1.06f;
+    private const int MaxRows = 5;
 
     public Color powerColor = new(1f, 0.42f, 0.2f);
     public Color torqueColor = new(0.3f, 0.74f, 1f);
@@ -126,9 +129,10 @@ public class DynoChart : Component
         float peakTorque = MathF.Max(current.PeakTorqueNm, next?.PeakTorqueNm ?? 0f);
         // Whole thousands of RPM with the limiter inside, so the shaded band past it always shows.
         rpmScaleEnd = (MathF.Floor(current.MaxRpm / 1000f) + 1f) * 1000f;
-        const int rows = 4;
-        float powerStep = NiceStep(peakPower * 1.1f / rows);
-        float torqueStep = NiceStep(peakTorque * 1.1f / rows);
+        // Power picks the grid; torque gets the smallest round step that puts its peak under the same rows.
+        float powerStep = NiceStep(peakPower * Headroom / MaxRows);
+        int rows = Math.Max(1, (int)MathF.Ceiling(peakPower * Headroom / powerStep));
+        float torqueStep = NiceStep(peakTorque * Headroom / rows);
         powerScaleTop = powerStep * rows;
         torqueScaleTop = torqueStep * rows;
 
@@ -140,14 +144,17 @@ public class DynoChart : Component
         }
         Polyline(_lines, current.Rpm, current.TorqueNm, torqueScaleTop, torqueColor, lineWidth);
         Polyline(_lines, current.Rpm, current.PowerKw, powerScaleTop, powerColor, lineWidth);
-        _readout.Value = string.Format(getText("021002"), Whole(current.PeakPowerKw), Whole(current.PeakPowerHp), Whole(current.PeakPowerRpm))
-            + "   " + string.Format(getText("021003"), Whole(current.PeakTorqueNm), Whole(current.PeakTorqueRpm));
+        _readout.Value = string.Format(getText("021002"), Whole(current.PeakPowerKw), Whole(current.PeakPowerHp), Revs(current.PeakPowerRpm))
+            + "\n" + string.Format(getText("021003"), Whole(current.PeakTorqueNm), Revs(current.PeakTorqueRpm));
         if (next != null)
             _nextReadout.Value = string.Format(getText("021004"), Whole(next.PeakPowerKw), Whole(next.PeakPowerHp), Whole(next.PeakTorqueNm));
         HideUnused();
     }
 
     private static string Whole(float value) => UiFormat.Amount((int)MathF.Round(value));
+
+    // Engine speeds to the nearest ten, as a dyno sheet prints them.
+    private static string Revs(float rpm) => UiFormat.Amount((int)MathF.Round(rpm / 10f) * 10);
 
     private void DrawGrid(int rows, float powerStep, float torqueStep)
     {
@@ -245,19 +252,23 @@ public class DynoChart : Component
         _lines.layer = UiKit.Fill(_layers, "Now").GameObject;
         _labelLayer = UiKit.Fill(_layers, "Labels").GameObject;
         _title = UiKit.Label(UiKit.At(_layers, "Title", 24f, 10f, 240f, 40f), "", 32f, TextAlignment.MiddleLeft, bold: true);
-        _readout = UiKit.Label(UiKit.Place(_layers, "Readout", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-24f, 10f), new Vector2(900f, 32f)), "", 24f, TextAlignment.MiddleRight);
+        _readout = UiKit.Label(UiKit.At(_layers, "Readout", 24f, 52f, 900f, 56f), "", 23f, TextAlignment.UpperLeft);
         _readout.Wrap = false;
-        _nextReadout = UiKit.Label(UiKit.Place(_layers, "Readout After Upgrade", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-24f, 46f), new Vector2(900f, 32f)), "", 24f, TextAlignment.MiddleRight, color: new Color(0.75f, 0.85f, 0.95f));
+        _nextReadout = UiKit.Label(UiKit.At(_layers, "Readout After Upgrade", 24f, 108f, 900f, 28f), "", 23f, TextAlignment.UpperLeft, color: UiKit.DimText);
         _nextReadout.Wrap = false;
     }
 
-    /// <summary>The smallest of 1, 2 and 5 times a power of ten that is at least <paramref name="raw"/>.</summary>
+    /// <summary>
+    /// The smallest of 1, 2, 2.5 and 5 times a power of ten that is at least <paramref name="raw"/>; 2.5 only from 25
+    /// up, so the scale's labels stay whole numbers.
+    /// </summary>
     internal static float NiceStep(float raw)
     {
         if (!(raw > 0f) || !float.IsFinite(raw)) return 1f;
         float magnitude = MathF.Pow(10f, MathF.Floor(MathF.Log10(raw)));
-        foreach (float f in new[] { 1f, 2f, 5f, 10f })
+        foreach (float f in new[] { 1f, 2f, 2.5f, 5f, 10f })
         {
+            if (f == 2.5f && magnitude < 10f) continue;
             if (f * magnitude >= raw * 0.9999f) return f * magnitude;
         }
         return 10f * magnitude;

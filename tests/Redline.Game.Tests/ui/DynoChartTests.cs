@@ -23,8 +23,8 @@ public class DynoChartTests
         var now = chart.current!;
         var next = chart.next!;
 
-        Assert.InRange(chart.powerScaleTop, next.PeakPowerKw * 1.1f, next.PeakPowerKw * 2.2f);
-        Assert.InRange(chart.torqueScaleTop, next.PeakTorqueNm * 1.1f, next.PeakTorqueNm * 2.2f);
+        Assert.InRange(chart.powerScaleTop, next.PeakPowerKw * 1.05f, next.PeakPowerKw * 1.6f);
+        Assert.InRange(chart.torqueScaleTop, next.PeakTorqueNm * 1.05f, next.PeakTorqueNm * 1.6f);
         Assert.True(chart.rpmScaleEnd > now.MaxRpm && chart.rpmScaleEnd % 1000f == 0f);
         var peak = chart.PlotPoint(now.PeakPowerRpm, now.PeakPowerKw, chart.powerScaleTop);
         var origin = chart.PlotPoint(0f, 0f, chart.powerScaleTop);
@@ -34,7 +34,7 @@ public class DynoChartTests
         Assert.Equal(2 * (now.Rpm.Count - 1), ShownLines(chart, "Now"));
         Assert.Equal(2 * (next.Rpm.Count - 1), ShownLines(chart, "After Upgrade"));
         Assert.Contains($"Peak {UiFormat.Amount((int)MathF.Round(now.PeakPowerKw))} kW ({UiFormat.Amount((int)MathF.Round(now.PeakPowerHp))} hp) at " +
-            $"{UiFormat.Amount((int)MathF.Round(now.PeakPowerRpm))} rpm", Labels(chart).First(l => l.StartsWith("Peak")));
+            $"{UiFormat.Amount((int)MathF.Round(now.PeakPowerRpm / 10f) * 10)} rpm", Labels(chart).First(l => l.StartsWith("Peak")));
         Assert.Contains("Rev limit", Labels(chart));
     }
 
@@ -78,7 +78,8 @@ public class DynoChartTests
     [InlineData(7f, 10f)]
     [InlineData(11f, 20f)]
     [InlineData(20f, 20f)]
-    [InlineData(201f, 500f)]
+    [InlineData(201f, 250f)]
+    [InlineData(2.1f, 5f)]      // no 2.5 below 25: the labels would need decimals
     [InlineData(0f, 1f)]
-    public void Scale_steps_are_one_two_or_five_times_a_power_of_ten(float raw, float step) => Assert.Equal(step, DynoChart.NiceStep(raw), 4);
+    public void Scale_steps_are_one_two_two_and_a_half_or_five_times_a_power_of_ten(float raw, float step) => Assert.Equal(step, DynoChart.NiceStep(raw), 4);
 }
