@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Redline.Game;
 
 namespace Redline.Game.Tests.game;
@@ -8,8 +7,7 @@ public class BetTests
     [Fact]
     public void OptionsLeftOutOfTheAuthoredDataKeepTheirStartingValues()
     {
-        var bet = JsonSerializer.Deserialize<Bet>("""{ "moneyBaseBet": 2000, "optionsRP": 0 }""",
-            new JsonSerializerOptions { IncludeFields = true })!;
+        var bet = ContentJson.Parse<Bet>("""{ "moneyBaseBet": 2000, "optionsRP": 0 }""", "test.json");
 
         Assert.Equal((2000, 1, 10, 0, false, true),
             (bet.moneyBaseBet, bet.rpBaseBet, bet.optionsMoney, bet.optionsRP, bet.moneyCanBeZero, bet.rpCanBeZero));

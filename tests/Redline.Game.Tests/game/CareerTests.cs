@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Redline.Game;
 
 namespace Redline.Game.Tests.game;
@@ -83,7 +82,7 @@ public class CareerTests
             }
             """;
 
-        var career = JsonSerializer.Deserialize<Career>(json, new JsonSerializerOptions { IncludeFields = true })!;
+        var career = ContentJson.Parse<Career>(json, "test.json");
         career.SortRacesToTiers();
 
         var first = career.races[0];
