@@ -252,5 +252,6 @@ public class GameManager : Component
         saveLoadManager.LoadStats(stats);
         saveLoadManager.LoadTutorial(tutorial);
         inventory?.Instantiate();
+        Garage.instance?.ShowOwnedCar(true);
     }
 }
