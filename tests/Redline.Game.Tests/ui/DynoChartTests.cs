@@ -34,7 +34,7 @@ public class DynoChartTests
         Assert.Equal(2 * (now.Rpm.Count - 1), ShownLines(chart, "Now"));
         Assert.Equal(2 * (next.Rpm.Count - 1), ShownLines(chart, "After Upgrade"));
         Assert.Contains($"Peak {UiFormat.Amount((int)MathF.Round(now.PeakPowerKw))} kW ({UiFormat.Amount((int)MathF.Round(now.PeakPowerHp))} hp) at " +
-            $"{UiFormat.Amount((int)MathF.Round(now.PeakPowerRpm / 10f) * 10)} rpm", Labels(chart).First(l => l.StartsWith("Peak")));
+            $"{UiFormat.Amount((int)MathF.Round(now.PeakPowerRpm / 10f) * 10)} rpm", Labels(chart).First(l => l.StartsWith("Peak", StringComparison.Ordinal)));
         Assert.Contains("Rev limit", Labels(chart));
     }
 
@@ -69,7 +69,7 @@ public class DynoChartTests
         GameManager.instance!.SetLanguage(Localizer.Languages.Czech);
 
         Assert.Contains("Výkonová křivka", Labels(chart));
-        Assert.Contains(Labels(chart), l => l.StartsWith("Max. "));
+        Assert.Contains(Labels(chart), l => l.StartsWith("Max. ", StringComparison.Ordinal));
         Assert.Equal(lines, ShownLines(chart, "Now"));
     }
 
