@@ -30,6 +30,9 @@ public class LanguageFilesTests
         "019008", "019009", "019010", "019011", "019012", "019013", "019014", "019015",
     ];
 
+    /// <summary>Notices the game gives about the player's stored data.</summary>
+    private static readonly string[] NoticeCodes = [MovedSaveNoticeLabel.TextCode];
+
     /// <summary>Codes of the car screens' own labels: the dyno chart and the rating preview.</summary>
     private static readonly string[] CarScreenCodes = ["021000", "021001", "021002", "021003", "021004", "021005", "021006"];
 
@@ -57,6 +60,7 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
+        [MovedSaveNoticeLabel.TextCode] = 1,
         ["021002"] = 3,
         ["021003"] = 2,
         ["021004"] = 3,
@@ -87,7 +91,7 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(CarScreenCodes).Order(), texts.english.Keys.Order());
+        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(NoticeCodes).Concat(CarScreenCodes).Order(), texts.english.Keys.Order());
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");
