@@ -36,6 +36,13 @@ public class UpgradesUIController : Component, IMenuPanel
     /// <summary>The engine's power and torque curves; the pull after the next engine step shows while the engine is chosen.</summary>
     public DynoChart? dynoChart;
 
+    /// <summary>
+    /// The part buttons' colour, and the chosen part's: the choice stays visible after the focus moves on (to the
+    /// upgrade button, say), where the selected look would not.
+    /// </summary>
+    public Color partButtonColor = new(0.2f, 0.22f, 0.27f, 0.94f);
+    public Color chosenPartButtonColor = new(0.22f, 0.42f, 0.62f, 0.96f);
+
     private EventManager? _hub;
 
     protected override void Create() => upgradeRatings ??= GetComponentInChildren<RatingUpgradeUIController>(true);
@@ -177,8 +184,13 @@ public class UpgradesUIController : Component, IMenuPanel
     {
         upgradePart = part;
         refreshSection = operation;
+        var chosen = ButtonOf(part);
+        foreach (var button in new[] { engineBtn, gearboxBtn, weightBtn, wheelsBtn, nitroBtn })
+        {
+            if (button?.TargetGraphic is { } graphic) graphic.Color = button == chosen ? chosenPartButtonColor : partButtonColor;
+        }
         if (setup == null) return;
-        Select(ButtonOf(part), level(setup.playerIndexes));
+        Select(chosen, level(setup.playerIndexes));
         if (upgradeRatings != null) preview(upgradeRatings);
         // The chart lays itself out again only when the car or its engine level changed, or the overlay did.
         dynoChart?.Show(Garage.instance?.carTemplate, setup.playerIndexes.engineTorque, part == UpgradableParts.EngineTorque);

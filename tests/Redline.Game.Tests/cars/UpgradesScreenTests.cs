@@ -114,6 +114,9 @@ public class UpgradesScreenTests
         }
         // Choosing another part and back does not lay the chart out again: the engine level did not change.
         u.GearboxSelection();
+        // The chosen part's button keeps its own colour wherever the focus goes.
+        Assert.Equal(new[] { u.partButtonColor, u.chosenPartButtonColor, u.partButtonColor, u.partButtonColor, u.partButtonColor },
+            new[] { u.engineBtn, u.gearboxBtn, u.weightBtn, u.wheelsBtn, u.nitroBtn }.Select(b => b!.TargetGraphic!.Color));
         int builds = u.dynoChart!.builds;
         u.GearboxSelection();
         Assert.Equal(builds, u.dynoChart.builds);

@@ -12,6 +12,7 @@ public static class UpgradesPanel
     public const int Levels = 4;
     public static readonly Color UpgradedLevel = new(0.16f, 0.62f, 0.3f);
     public static readonly Color NotUpgradedLevel = new(1f, 1f, 1f, 0.1f);
+    public static readonly Color ChosenPart = new(0.22f, 0.42f, 0.62f, 0.96f);
 
     public static GameObject Build(MenuBuildContext ctx)
     {
@@ -24,6 +25,7 @@ public static class UpgradesPanel
         upgrades.rotationSpeedOnStart = CarScreenParts.ViewTurnSpeed;
         (upgrades.enoughCost, upgrades.notEnoughCost) = (CarScreenParts.Enough, CarScreenParts.NotEnough);
         (upgrades.upgradedLevelColor, upgrades.notUpgradedLevelColor) = (UpgradedLevel, NotUpgradedLevel);
+        (upgrades.partButtonColor, upgrades.chosenPartButtonColor) = (MenuBuildContext.ButtonColor, ChosenPart);
 
         ctx.Title(root, MenuBuildContext.TitleCode(MenuPanel.Upgrades));
         var card = CarScreenParts.Card(root.GameObject, "Car Card", m, 112f, column, 150f);
