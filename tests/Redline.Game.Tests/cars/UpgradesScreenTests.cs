@@ -66,6 +66,36 @@ public class UpgradesScreenTests
         Assert.Null(u.dynoChart!.next);
     }
 
+    [Theory]
+    [InlineData(Inventory.UpgradableParts.ShiftDelay)]
+    [InlineData(Inventory.UpgradableParts.Weight)]
+    [InlineData(Inventory.UpgradableParts.Slip)]
+    [InlineData(Inventory.UpgradableParts.Nitro)]
+    public void Every_part_at_its_highest_level_previews_nothing_and_cannot_be_bought(Inventory.UpgradableParts part)
+    {
+        var f = new F(money: 99_999, rp: 999);
+        var levels = f.Cars["Alpha"].setup.playerIndexes;
+        (levels.shiftDelay, levels.weight, levels.slip, levels.nitro) = (3, 3, 3, 3);
+        f.Open(f.Upgrades);
+        var u = f.Upgrades;
+        Action choose = part switch
+        {
+            Inventory.UpgradableParts.ShiftDelay => u.GearboxSelection,
+            Inventory.UpgradableParts.Weight => u.BodySelection,
+            Inventory.UpgradableParts.Slip => u.GripSelection,
+            _ => u.NitroSelection,
+        };
+        choose();
+
+        Assert.Empty(Shown(f.Preview));
+        Assert.Equal((false, "Fully upgraded"), (u.upgradeBtn!.Interactable, u.upgradeText!.Value));
+        Assert.False(u.upgradePrice!.Transform.Parent!.GameObject.ActiveSelf);
+        // The engine is still below its top: choosing it again shows its step and the price row.
+        u.EngineSelection();
+        Assert.Equal(new[] { "speed", "power" }, Shown(f.Preview));
+        Assert.True(u.upgradePrice.Transform.Parent!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Money_enough_but_RP_short_disables_the_button_and_colours_only_the_RP()
     {
