@@ -28,7 +28,9 @@ internal sealed class DesktopOptions
           --input-script FILE    play timed pointer and key events from FILE instead of the real mouse
                                  and keyboard (format below)
           --bench                benchmark: 300 lit objects and 40 UI controls; prints the median and
-                                 95th-percentile frame time and the bytes allocated per frame
+                                 95th-percentile frame time and the bytes allocated per frame; with
+                                 --scene NAME it measures that scene of the game (the main menu:
+                                 --bench --scene MainMenu)
           --bench-bare           the same geometry drawn by a bare raylib loop, same output
           --bench-frames N       frames the benchmarks measure (default 600)
           --bench-race           benchmark: one whole 400 m race by day at fixed 1/60 s steps, driven by

@@ -1,6 +1,6 @@
 namespace Redline.Desktop;
 
-/// <summary>GLSL 330 sources of the 3D pass: lit surfaces and the sky gradient behind them.</summary>
+/// <summary>GLSL 330 sources of the 3D pass: lit surfaces, the flat replacement for unlit cameras, and the sky gradient behind them.</summary>
 internal static class Shaders
 {
     public const int MaxLights = 8;
@@ -44,17 +44,11 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 cameraPosition;
-        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = colDiffuse * fragColor;
             vec3 color;
-            if (unlit == 1)
-            {
-                color = base.rgb + emissive;
-            }
-            else
             {
                 vec3 n = normalize(fragNormal);
                 vec3 v = normalize(cameraPosition - fragPosition);

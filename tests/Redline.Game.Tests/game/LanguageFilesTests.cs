@@ -28,6 +28,7 @@ public class LanguageFilesTests
     [
         "019000", "019001", "019002", "019003", "019004", "019005", "019006", "019007",
         "019008", "019009", "019010", "019011", "019012", "019013", "019014", "019015",
+        "020000",
     ];
 
     /// <summary>Notices the game gives about the player's stored data.</summary>
