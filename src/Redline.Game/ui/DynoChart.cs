@@ -91,10 +91,7 @@ public class DynoChart : Component
         Rebuild();
     }
 
-    /// <summary>Forgets what is shown, so the next <see cref="Show"/> lays the chart out again (after the car's tables changed).</summary>
-    public void Invalidate() => _car = null;
-
-    /// <summary>Rewrites the texts in the current language; the lines stay.</summary>
+    /// <summary>Lays the chart out again for the same pull, with its texts in the current language.</summary>
     public void Relabel()
     {
         if (_layers == null) return;
