@@ -21,9 +21,9 @@ public static class MainMenuScene
     public static readonly (MenuPanel panel, Func<MenuBuildContext, GameObject> build)[] Panels =
     {
         (MenuPanel.Main, MainMenuPanel.Build),
-        (MenuPanel.Dealer, ctx => EmptyPanel.Build(ctx, MenuPanel.Dealer)),
-        (MenuPanel.MyCars, ctx => EmptyPanel.Build(ctx, MenuPanel.MyCars)),
-        (MenuPanel.Upgrades, ctx => EmptyPanel.Build(ctx, MenuPanel.Upgrades)),
+        (MenuPanel.Dealer, DealerPanel.Build),
+        (MenuPanel.MyCars, MyCarsPanel.Build),
+        (MenuPanel.Upgrades, UpgradesPanel.Build),
         (MenuPanel.Career, ctx => EmptyPanel.Build(ctx, MenuPanel.Career)),
         (MenuPanel.CustomRace, ctx => EmptyPanel.Build(ctx, MenuPanel.CustomRace)),
         (MenuPanel.BetRace, ctx => EmptyPanel.Build(ctx, MenuPanel.BetRace)),

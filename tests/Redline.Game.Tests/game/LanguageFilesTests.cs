@@ -49,6 +49,10 @@ public class LanguageFilesTests
         ["015006"] = 1,
         ["023000"] = 1,
         [MovedSaveNoticeLabel.TextCode] = 1,
+        ["021002"] = 3,
+        ["021003"] = 2,
+        ["021004"] = 3,
+        ["023000"] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
