@@ -36,6 +36,8 @@ public class GameManager : Component
         GameObject.DontDestroyOnLoad(GameObject);
         career.SortRacesToTiers();
         saveLoadManager.LoadStats(stats);
+        // Careers finished while the final still promoted were stored one tier past the highest.
+        if (career.maxTier > 0 && stats.tier > career.maxTier) stats.tier = career.maxTier;
         saveLoadManager.LoadTutorial(tutorial);
         // The localizer beside us is created next and reads the language from here.
         var localizer = GetComponent<Localizer>();
