@@ -1,3 +1,4 @@
+using System.Globalization;
 using Redline.Engine;
 using Redline.Game;
 using Redline.Game.Tests.race;
@@ -14,6 +15,8 @@ internal sealed class ScreenFixture
 
     public ScreenFixture(Action<GameManager>? configure = null, IPreferencesStore? prefs = null)
     {
+        // Money and times on these screens are written in the device's culture; the cases read them in English.
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         CareerRaceUIController.instance = null;
         Race = new RaceFixture(loadRace: false, prefs: prefs, configure: gm =>
         {
