@@ -14,7 +14,7 @@ public class PlayerDataTests : IDisposable
         SaveLoadManager.instance = new SaveLoadManager(store);
     }
 
-    public void Dispose() => SaveLoadManager.instance = null;
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void StatsResetStartsOverWithTheGivenBalancesAndStoresAllTwelveKeys()
