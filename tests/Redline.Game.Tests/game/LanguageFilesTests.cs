@@ -30,6 +30,13 @@ public class LanguageFilesTests
         "019008", "019009", "019010", "019011", "019012", "019013", "019014", "019015",
     ];
 
+    /// <summary>Codes of the career, custom race, bet, records and settings screens' own texts.</summary>
+    private static readonly string[] RaceScreensCodes =
+    [
+        "022000", "022001", "022002", "022004", "022005", "022006", "022007", "022008",
+        "022009", "022010", "022011", "022012", "022013", "022014", "022015", "022016",
+    ];
+
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
     {
@@ -54,6 +61,10 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
+        ["022000"] = 1,
+        ["022009"] = 2,
+        ["022010"] = 1,
+        ["022011"] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
@@ -81,7 +92,7 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Order(), texts.english.Keys.Order());
+        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(RaceScreensCodes).Order(), texts.english.Keys.Order());
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");

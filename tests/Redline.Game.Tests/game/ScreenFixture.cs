@@ -17,7 +17,6 @@ internal sealed class ScreenFixture
     {
         // Money and times on these screens are written in the device's culture; the cases read them in English.
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        CareerRaceUIController.instance = null;
         Race = new RaceFixture(loadRace: false, prefs: prefs, configure: gm =>
         {
             gm.levels = new[] { RaceFixture.Scene };
