@@ -32,6 +32,9 @@ public class CareerRaceUIController : Component
     /// <summary>The race on display: the career race's own record.</summary>
     public RaceParameters? race;
 
+    /// <summary>The map's tier headings, tier 1 first, written "Tier n" in the current language when shown.</summary>
+    public Text[] tierHeadings = Array.Empty<Text>();
+
     /// <summary>Starts the race set up on the screen; the scene builder points it at the main menu's race command.</summary>
     public Action? goToRace;
 
@@ -51,6 +54,7 @@ public class CareerRaceUIController : Component
         var localizer = Localizer.instance;
         if (gm == null || gm.IsDestroyed || localizer == null || localizer.IsDestroyed || gm.career.races.Length == 0) return;
         getText = localizer.GetText;
+        for (int i = 0; i < tierHeadings.Length; i++) Set(tierHeadings[i], FormatText(getText("008014"), i + 1));
         if (gm.IsCareerCompleted()) SetGUICompleted();
         // A position below the first race (only a hand-edited store holds one) shows the first race.
         else SetGUIRace(Math.Max(0, gm.stats.careerRace));

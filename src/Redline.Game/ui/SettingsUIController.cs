@@ -30,8 +30,6 @@ public class SettingsUIController : Component
     public Color doneColor = new(0.3f, 0.95f, 0.42f);
     /// <summary>The question asked before a reset, with its confirm and cancel buttons; hidden until the reset button is pressed.</summary>
     public GameObject? resetConfirmation;
-    /// <summary>Fixed captions and the codes of their texts, written again whenever the language changes.</summary>
-    public (Text label, string code)[] captions = Array.Empty<(Text, string)>();
 
     private bool _subscribed;
 
@@ -68,10 +66,6 @@ public class SettingsUIController : Component
         if (gm == null || gm.IsDestroyed) return;
         if (soundsText != null) soundsText.Value = Text("014001") + ": " + Text(gm.settings.sounds ? "014002" : "014003");
         if (mainMenuText != null) mainMenuText.Value = Text("001000");
-        foreach (var (label, code) in captions)
-        {
-            if (label != null) label.Value = Text(code);
-        }
     }
 
     public void SetEnglish() => GameManager.instance?.SetLanguage(Localizer.Languages.English);

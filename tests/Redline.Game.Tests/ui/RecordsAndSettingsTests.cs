@@ -67,7 +67,6 @@ public class RecordsAndSettingsTests
         ui.tutorialInput = UiKit.At(root, "Tutorial", 0, 0, 60, 60).GameObject.AddComponent<Toggle>();
         ui.rewriteMessage = Label(root, "Message");
         ui.resetConfirmation = UiKit.Fill(root, "Confirm").GameObject;
-        ui.captions = new[] { (Label(root, "Reset Caption"), "022012") };
         root.SetActive(true);
         return ui;
     }
@@ -163,7 +162,7 @@ public class RecordsAndSettingsTests
     {
         var (f, ui, _) = OpenSettings();
         ui.SetCzech();
-        Assert.Equal(("Zvuky: Zapnuto", "Smazat postup"), (ui.soundsText!.Value, ui.captions[0].label.Value));
+        Assert.Equal(("Zvuky: Zapnuto", "Hlavní menu"), (ui.soundsText!.Value, ui.mainMenuText!.Value));
         Assert.Equal(Localizer.Languages.Czech, f.Gm.settings.language);
         ui.SetEnglish();
         Assert.Equal("Sounds: On", ui.soundsText.Value);
