@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game;
 
 namespace Redline.Desktop;
 
@@ -24,13 +25,13 @@ public static class GalleryUi
     private static readonly Color Accent = new(0.95f, 0.55f, 0.1f);
 
     /// <param name="engine">The car's engine note, whose revs the slider sets.</param>
-    public static void Build(EngineSound engine)
+    public static void Build(MotorNote engine)
     {
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var sounds = canvasObject.AddComponent<AudioSource>();
-        var click = SoundSynth.Click();
-        var tick = SoundSynth.SliderTick();
+        var click = MenuClips.Click();
+        var tick = MenuClips.SliderTick();
 
         var left = Panel(canvasObject, "Controls", UiAnchor.TopLeft, new Vector2(24f, 24f), new Vector2(PanelWidth, 1032f));
         Label(left, "Title", "Galerie ovládacích prvků", 40f, new Vector2(28f, 18f), new Vector2(Inner, 56f), bold: true);

@@ -44,13 +44,15 @@ public static class Program
         }
 
         // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
-        var log = new GameLog(options.DataDir ?? (options.FixedStep ? null : FilePreferencesStore.DefaultDirectory()));
+        string dataHome = FilePreferencesStore.DefaultDirectory(GameIdentity.DataFolderName);
+        string? logFolder = options.DataDir ?? (options.FixedStep ? null : dataHome);
+        var log = new GameLog(logFolder == null ? null : Path.Combine(logFolder, GameIdentity.LogFileName));
         // Automated runs (tests, screenshots) never touch the player's stored progress unless given a folder of their own.
         IPreferencesStore prefs = options.DataDir != null
             ? new FilePreferencesStore(options.DataDir, log)
             : options.FixedStep
                 ? new MemoryPreferencesStore()
-                : new FilePreferencesStore(FilePreferencesStore.DefaultDirectory(), log);
+                : new FilePreferencesStore(dataHome, log);
         // Fixed-step runs repeat exactly, the opponent's draws included.
         var host = new GameHost(prefs, log, options.FixedStep ? new GameRandom(1) : null);
         try

@@ -18,14 +18,9 @@ public class RaceWindowTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void ARaceDrivenByKeysEndsOnTheResultsAndUpdatesTheStoredRecords()
     {
-        if (DesktopRun.WhyNoWindow is { } why)
-        {
-            output.WriteLine($"Not run: {why}.");
-            return;
-        }
         var dir = Directory.CreateTempSubdirectory("redline-race-").FullName;
         _dirs.Add(dir);
         var data = Path.Combine(dir, "data");

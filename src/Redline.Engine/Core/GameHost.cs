@@ -161,7 +161,7 @@ public class GameHost
     }
 
     // Shown means created, enabled and active in the hierarchy; kept up to date by every change of those.
-    private static bool Runs(Component c) => c.shownState && !c.destroyed && !c.GameObject.IsDestroyed;
+    private static bool Runs(Component c) => c.shownState && !c.markedForDestruction && !c.GameObject.IsDestroyed;
 
     internal void QueueDestroy(GameObject go) => _destroyObjects.Add(go);
     internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
@@ -232,7 +232,7 @@ public class GameHost
                 c.started = true;
                 c.Start();
             }
-            if (!c.started && !c.destroyed) _toStart[write++] = c;
+            if (!c.started && !c.markedForDestruction) _toStart[write++] = c;
         }
         _toStart.RemoveRange(write, _toStart.Count - write);
     }

@@ -45,14 +45,17 @@ public sealed class FilePreferencesStore : IPreferencesStore
     /// <summary>True while changes exist that no commit has written yet (including after a failed commit).</summary>
     public bool HasPendingChanges => dirty;
 
-    /// <summary><c>$XDG_DATA_HOME/redline</c> when that is set to an absolute path, else <c>~/.local/share/redline</c>.</summary>
-    public static string DefaultDirectory() =>
-        DefaultDirectory(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>
+    /// The application's data folder: <c>$XDG_DATA_HOME/<paramref name="appFolder"/></c> when that is set to an
+    /// absolute path, else <c>~/.local/share/<paramref name="appFolder"/></c>.
+    /// </summary>
+    public static string DefaultDirectory(string appFolder) =>
+        DefaultDirectory(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string DefaultDirectory(string? xdgDataHome, string home) =>
+    internal static string DefaultDirectory(string appFolder, string? xdgDataHome, string home) =>
         !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
-            ? Path.Combine(xdgDataHome, "redline")
-            : Path.Combine(home, ".local", "share", "redline");
+            ? Path.Combine(xdgDataHome, appFolder)
+            : Path.Combine(home, ".local", "share", appFolder);
 
     public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
 

@@ -29,6 +29,7 @@ public static class GameScenes
     public static GameContent Register(GameHost host, string contentRoot, bool dressed = true)
     {
         host.MakeCurrent();
+        GameIdentity.Apply(host.App);
         var content = GameContent.Load(contentRoot);
         var scenes = host.Scenes;
         var looks = content.Settings.raceScenes;

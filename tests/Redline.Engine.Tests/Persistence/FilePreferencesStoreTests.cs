@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 public sealed class FilePreferencesStoreTests : IDisposable
 {
@@ -273,9 +273,9 @@ public sealed class FilePreferencesStoreTests : IDisposable
         string xdg = Path.Combine(Path.GetTempPath(), "xdg-data");
         string fallback = Path.Combine(home, ".local", "share", "redline");
 
-        Assert.Equal(Path.Combine(xdg, "redline"), FilePreferencesStore.DefaultDirectory(xdg, home));
-        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory(null, home));
-        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("", home));
-        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("relative/data", home));
+        Assert.Equal(Path.Combine(xdg, "redline"), FilePreferencesStore.DefaultDirectory("redline", xdg, home));
+        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("redline", null, home));
+        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("redline", "", home));
+        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("redline", "relative/data", home));
     }
 }

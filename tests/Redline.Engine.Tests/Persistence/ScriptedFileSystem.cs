@@ -1,4 +1,4 @@
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 /// <summary>
 /// The real disk with scripted faults: writes that fail (a full disk), a move that fails, or the

@@ -1,6 +1,6 @@
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.cars;
 
 // The part values index stored and authored data; the screens switch on the states by value.
 public class InventoryEnumsTests

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 /// <summary>Checks the language files that ship with the game, as they land next to the binaries.</summary>
 public class LanguageFilesTests

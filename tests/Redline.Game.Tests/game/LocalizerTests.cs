@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 public class LocalizerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 public class PlayerDataTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.race;
 
 // Authored data stores these as integers, so a reordered or inserted member would silently change saved races.
 public class RaceEnumTests
