@@ -58,7 +58,7 @@ public static class GalleryUi
             engine.NormalizedRpm = v;
         });
         BuildToggle(left, new Vector2(28f, 498f));
-        BuildDropdown(left, "Distance", new Vector2(28f, 572f), new[] { "400 m", "800 m", "1600 m" }, 1);
+        BuildDropdown(left, "Distance", new Vector2(28f, 572f), ["400 m", "800 m", "1600 m"], 1);
 
         var field = Shape(left, "Name field", ImageShape.RoundedPanel, FieldColor, new Vector2(28f, 656f), new Vector2(Inner, 64f));
         field.CornerRadius = 10f;
@@ -75,7 +75,7 @@ public static class GalleryUi
         var raw = RectTransform.Create(right, "Side view").SetAnchored(UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(28f, 80f), new Vector2(Inner, Inner * 9f / 16f));
         raw.GameObject.AddComponent<RawImage>().Texture = GalleryScene.SideView;
         BuildGauges(right);
-        var open = BuildDropdown(right, "Difficulty", new Vector2(28f, 690f), new[] { "Lehká", "Střední", "Těžká", "Profesionál" }, 2);
+        var open = BuildDropdown(right, "Difficulty", new Vector2(28f, 690f), ["Lehká", "Střední", "Těžká", "Profesionál"], 2);
 
         // Focus and the open list need the controls alive: done in the first frame.
         canvasObject.AddComponent<Starter>().Set(input, open);

@@ -68,9 +68,9 @@ public abstract class Component
     /// <summary>Starts a timed sequence owned by this component; its first part runs at once.</summary>
     public Sequence StartSequence(IEnumerator<object?> routine) => Host.Sequences.Start(this, routine);
 
-    public void StopSequence(Sequence? sequence)
+    public static void StopSequence(Sequence? sequence)
     {
-        if (sequence != null) Host.Sequences.Stop(sequence);
+        if (sequence != null) SequenceRunner.Stop(sequence);
     }
 
     public void StopAllSequences() => Host.Sequences.StopAll(this);

@@ -33,7 +33,7 @@ public sealed class SequenceRunner
         return seq;
     }
 
-    internal void Stop(Sequence seq)
+    internal static void Stop(Sequence seq)
     {
         seq.IsRunning = false;
         seq.frames.Clear();

@@ -51,7 +51,7 @@ public static class ContentJson
     }
 
     // "$.cars[3].upgrades" -> "cars[3].upgrades"
-    private static string Place(string jsonPath) => jsonPath.StartsWith("$.") ? jsonPath[2..] : jsonPath.TrimStart('$');
+    private static string Place(string jsonPath) => jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath.TrimStart('$');
 
     private static string Describe(JsonException e)
     {

@@ -19,6 +19,6 @@ public class InventoryEnumsTests
     [MemberData(nameof(FixedValues))]
     public void MembersKeepTheirValues(Enum member, int value)
     {
-        Assert.Equal(value, Convert.ToInt32(member));
+        Assert.Equal(value, Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -97,7 +97,7 @@ public class LanguageFilesTests
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");
             int count = Placeholders.GetValueOrDefault(code);
-            var used = Regex.Matches(text, @"\{(\d+)\}").Select(m => int.Parse(m.Groups[1].Value)).Distinct().Order();
+            var used = Regex.Matches(text, @"\{(\d+)\}").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).Distinct().Order();
             Assert.True(used.SequenceEqual(Enumerable.Range(0, count)), $"{file} {code} must use exactly {count} placeholder(s): {text}");
             if (count == 0)
             {
@@ -106,7 +106,7 @@ public class LanguageFilesTests
             else
             {
                 var values = Enumerable.Range(0, count).Select(i => (object)(i + 1)).ToArray();
-                _ = string.Format(text, values); // a stray brace would throw
+                _ = string.Format(System.Globalization.CultureInfo.CurrentCulture, text, values); // a stray brace would throw
             }
         }
     }

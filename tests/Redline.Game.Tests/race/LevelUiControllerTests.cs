@@ -229,7 +229,7 @@ public class LevelUiControllerTests
         f.Player.EndRace();
         f.Player.finishTime = 12.3456f;
         f.Host.Tick(Frame);
-        Assert.Equal(12.346f.ToString("F3"), f.Hud.playerTime!.Value);
+        Assert.Equal(12.346f.ToString("F3", System.Globalization.CultureInfo.CurrentCulture), f.Hud.playerTime!.Value);
         Assert.Equal("", f.Hud.aiTime!.Value);
         Assert.False(f.Hud.shiftUpBtn!.ActiveSelf);
         Assert.False(f.Hud.nitroBtn!.ActiveSelf);
@@ -328,8 +328,8 @@ public class LevelUiControllerTests
     {
         var f = Ready();
         string? loaded = null;
-        if (menuExists) f.Host.Scenes.Register("MainMenu", _ => new GameObject("Menu"));
-        f.Host.Scenes.Register("Start", _ => new GameObject("Start"));
+        if (menuExists) f.Host.Scenes.Register("MainMenu", scene => { _ = new GameObject("Menu"); });
+        f.Host.Scenes.Register("Start", scene => { _ = new GameObject("Start"); });
         f.Host.Scenes.SceneLoaded += name => loaded = name;
         f.Hud.mainMenuFallbackScene = "Start";
 

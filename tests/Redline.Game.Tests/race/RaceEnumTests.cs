@@ -18,6 +18,6 @@ public class RaceEnumTests
     [MemberData(nameof(FixedValues))]
     public void MembersKeepTheirStoredValues(Enum member, int value)
     {
-        Assert.Equal(value, Convert.ToInt32(member));
+        Assert.Equal(value, Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture));
     }
 }
