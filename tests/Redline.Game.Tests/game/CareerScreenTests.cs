@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
 using Redline.Game;
@@ -124,7 +125,7 @@ public class CareerScreenTests
             if (b.roadToNextRace != null) Assert.Equal(i < 3 ? Lit : Dim, b.roadToNextRace.Color);
             // Easy shows one star, Pro all four.
             Assert.Equal((int)f.Gm.career.races[i].parameters.difficulty + 1, b.stars.Count(star => star.GameObject.ActiveSelf));
-            Assert.Equal((i + 1).ToString(), b.raceNumber.Value);
+            Assert.Equal((i + 1).ToString(CultureInfo.CurrentCulture), b.raceNumber.Value);
         }
         Assert.Same(s.buttons[3], s.ui.selectedBtn);
         Assert.Equal(("1", "400 m"), (s.buttons[3].tier!.Value, s.buttons[3].distance!.Value));
