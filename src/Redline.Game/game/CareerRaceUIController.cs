@@ -38,10 +38,8 @@ public class CareerRaceUIController : Component
     /// <summary>Starts the race set up on the screen; the scene builder points it at the main menu's race command.</summary>
     public Action? goToRace;
 
-    protected override void Create()
-    {
-        if (instance == null || instance.IsDestroyed) instance = this;
-    }
+    // The screen of the menu scene built last is the live one.
+    protected override void Create() => instance = this;
 
     protected override void Destroyed()
     {
