@@ -6,7 +6,7 @@ namespace Redline.Desktop;
 /// <summary>Entry point of the desktop game: reads the options, builds the host and its scenes, runs the window.</summary>
 public static class Program
 {
-    /// <summary>The scene a plain start opens: the game's start scene, which sets up a race.</summary>
+    /// <summary>The scene a plain start opens: the main menu.</summary>
     public const string StartScene = GameScenes.StartScene;
 
     public static int Main(string[] args)

@@ -258,5 +258,6 @@ public class GameManager : Component
         saveLoadManager.LoadStats(stats);
         saveLoadManager.LoadTutorial(tutorial);
         inventory?.Instantiate();
+        Garage.instance?.ShowOwnedCar(true);
     }
 }

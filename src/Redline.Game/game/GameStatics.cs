@@ -24,6 +24,6 @@ public static class GameStatics
     {
         foreach (var field in Instances) field.SetValue(null, null);
         VehicleController.ClearPlayerVehicle();
-        RaceHud.MainMenuFallbackScene = "";
+        SwipeRotator.xOffset = 0f;
     }
 }

@@ -4,17 +4,15 @@ namespace Redline.Game;
 
 /// <summary>
 /// The game's single entry point for a host: loads the content (every car template built once) and
-/// registers every scene — the start scene, its quick-start variants, the race scenes with their looks and
-/// the boot scene for hosts that drive races themselves. The window, the simulator and the tests all come
-/// in here; they choose the first scene they load, and whether race scenes are dressed for drawing.
+/// registers every scene — the main menu, where the game starts, two quick starts straight into a race for
+/// development, the race scenes with their looks and the boot scene for hosts that drive races themselves.
+/// The window, the simulator and the tests all come in here; they choose the first scene they load, and
+/// whether race scenes are dressed for drawing.
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>
-    /// The start scene. Until there is a main menu it sets up a custom race and loads it; the results
-    /// panel's main-menu button leads back here, so one race follows another.
-    /// </summary>
-    public const string StartScene = "start";
+    /// <summary>The scene the game starts in: the main menu.</summary>
+    public const string StartScene = MainMenuScene.Name;
     /// <summary>Straight into a custom race on the day strip.</summary>
     public const string QuickDayRace = "race";
     /// <summary>Straight into a custom race on the night strip.</summary>
@@ -38,11 +36,9 @@ public static class GameScenes
         string Level(RaceSceneStyle style) =>
             content.Settings.levels.FirstOrDefault(l => looks.TryGetValue(l, out var s) && s == style) ?? "";
         scenes.Register(BootScene, _ => GameServices.Create(content));
-        scenes.Register(StartScene, _ => BuildStart(content, ""));
+        MainMenuScene.Register(scenes, content);
         scenes.Register(QuickDayRace, _ => BuildStart(content, Level(RaceSceneStyle.Day)));
         scenes.Register(QuickNightRace, _ => BuildStart(content, Level(RaceSceneStyle.Night)));
-        // While no "MainMenu" scene exists, the HUD's main-menu operation comes back to the start.
-        RaceHud.MainMenuFallbackScene = StartScene;
         return content;
     }
 

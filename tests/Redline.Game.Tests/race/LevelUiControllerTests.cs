@@ -321,17 +321,13 @@ public class LevelUiControllerTests
         Assert.Equal(1f, f.Player.boost);
     }
 
-    [Theory]
-    [InlineData(true, "MainMenu")]
-    [InlineData(false, "Start")]
-    public void Esc_on_the_results_leaves_for_the_main_menu_or_while_there_is_none_for_the_fallback_scene(bool menuExists, string expected)
+    [Fact]
+    public void Esc_on_the_results_leaves_for_the_main_menu()
     {
         var f = Ready();
         string? loaded = null;
-        if (menuExists) f.Host.Scenes.Register("MainMenu", scene => { _ = new GameObject("Menu"); });
-        f.Host.Scenes.Register("Start", scene => { _ = new GameObject("Start"); });
+        f.Host.Scenes.Register("MainMenu", scene => { _ = new GameObject("Menu"); });
         f.Host.Scenes.SceneLoaded += name => loaded = name;
-        f.Hud.mainMenuFallbackScene = "Start";
 
         f.Host.Input.SetKey(Key.Escape, true);
         f.Host.Tick(Frame);
@@ -344,7 +340,7 @@ public class LevelUiControllerTests
         f.Host.Tick(Frame);
         Assert.True(f.Hud.loadingIcon!.ActiveSelf);
         f.Host.Tick(Frame);
-        Assert.Equal(expected, loaded);
+        Assert.Equal("MainMenu", loaded);
     }
 
     [Fact]
