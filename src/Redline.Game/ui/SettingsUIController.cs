@@ -74,10 +74,7 @@ public class SettingsUIController : Component
 
     public void SwitchSounds()
     {
-        var gm = GameManager.instance;
-        if (gm == null || gm.IsDestroyed) return;
-        gm.settings.sounds = !gm.settings.sounds;
-        Host.Audio.ListenerVolume = gm.settings.sounds ? 1f : 0f;
+        AudioManager.instance?.SwitchSounds();
         SetTexts();
     }
 

@@ -57,6 +57,7 @@ public class RecordsAndSettingsTests
 
     private static SettingsUIController Settings(GameObject canvas)
     {
+        new GameObject("Menu Audio").AddComponent<AudioManager>();
         var root = UiKit.Fill(canvas, "Settings").GameObject;
         root.SetActive(false);
         var ui = root.AddComponent<SettingsUIController>();
