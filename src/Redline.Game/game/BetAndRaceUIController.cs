@@ -43,7 +43,7 @@ public class BetAndRaceUIController : Component
     protected override void Shown()
     {
         var gm = GameManager.instance;
-        if (gm == null || gm.IsDestroyed) return;
+        if (gm == null || gm.IsDestroyed || Inventory.instance == null) return;
         getText = Localizer.instance is { IsDestroyed: false } l ? l.GetText : _ => "";
         int tier = Inventory.instance!.SelectedForPlayer.setup.tier;
         bet = tier >= 0 && tier < gm.settings.tierBets.Length && gm.settings.tierBets[tier] != null ? gm.settings.tierBets[tier] : new Bet();

@@ -50,7 +50,7 @@ public class CareerRaceUIController : Component
     {
         var gm = GameManager.instance;
         var localizer = Localizer.instance;
-        if (gm == null || gm.IsDestroyed || localizer == null || localizer.IsDestroyed || gm.career.races.Length == 0) return;
+        if (gm == null || gm.IsDestroyed || localizer == null || localizer.IsDestroyed || Inventory.instance == null || gm.career.races.Length == 0) return;
         getText = localizer.GetText;
         for (int i = 0; i < tierHeadings.Length; i++) Set(tierHeadings[i], FormatText(getText("008014"), i + 1));
         if (gm.IsCareerCompleted()) SetGUICompleted();

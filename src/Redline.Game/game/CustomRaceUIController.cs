@@ -39,7 +39,7 @@ public class CustomRaceUIController : Component
     protected override void Shown()
     {
         var gm = GameManager.instance;
-        if (gm == null || gm.IsDestroyed) return;
+        if (gm == null || gm.IsDestroyed || Inventory.instance == null) return;
         getText = Localizer.instance is { IsDestroyed: false } l ? l.GetText : _ => "";
         parameters = gm.raceParameters;
         SetTexts();

@@ -36,8 +36,10 @@ public class GameManager : Component
         GameObject.DontDestroyOnLoad(GameObject);
         career.SortRacesToTiers();
         saveLoadManager.LoadStats(stats);
-        // Careers finished while the final still promoted were stored one tier past the highest.
+        // Careers finished while the final still promoted were stored one tier past the highest; a hand-edited
+        // store may hold a career race below the first, which the career screen cannot show.
         if (career.maxTier > 0 && stats.tier > career.maxTier) stats.tier = career.maxTier;
+        stats.careerRace = Math.Max(0, stats.careerRace);
         saveLoadManager.LoadTutorial(tutorial);
         // The localizer beside us is created next and reads the language from here.
         var localizer = GetComponent<Localizer>();

@@ -35,15 +35,21 @@ public class CareerEndTests
         Assert.Equal((2, 2), (gm.stats.tier, gm.career.maxTier));
     }
 
-    [Fact]
-    public void A_stored_tier_past_the_highest_is_read_back_as_the_highest()
+    // stored tier and career race → what the game reads back
+    [Theory]
+    [InlineData(3, 3, 2, 3)]    // a career finished when the final still promoted
+    [InlineData(1, -4, 1, 0)]   // a hand-edited store
+    [InlineData(2, 1, 2, 1)]
+    public void A_stored_career_position_outside_the_career_is_read_back_inside_it(int tier, int careerRace, int tierAfter, int careerAfter)
     {
         var prefs = new MemoryPreferencesStore();
-        prefs.SetInt("StatsTier", 3);
-        prefs.SetInt("StatsCareer", 3);
+        prefs.SetInt("StatsTier", tier);
+        prefs.SetInt("StatsCareer", careerRace);
         _ = new RaceFixture(loadRace: false, prefs: prefs, configure: gm => gm.career = TwoTiers());
         var gm = GameManager.instance!;
-        Assert.Equal(2, gm.stats.tier);
-        Assert.True(gm.IsCareerCompleted());
+        Assert.Equal((tierAfter, careerAfter), (gm.stats.tier, gm.stats.careerRace));
+        // The career screen's questions can be asked of it.
+        gm.SetCareerRace(Math.Min(gm.stats.careerRace, gm.career.races.Length - 1));
+        _ = gm.RaceRewardAlreadyTaken();
     }
 }
