@@ -18,7 +18,7 @@ internal static unsafe class Benchmark
 
     public static int Run(DesktopOptions options)
     {
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true);
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
@@ -70,7 +70,7 @@ internal static unsafe class Benchmark
         var shader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         var material = LoadMaterialDefault();
         material.Shader = shader;
-        using var meshes = new MeshCache();
+        using var meshes = new MeshCache(keepCpuCopies: true);
         var gpu = new Rl.Mesh[items.Length];
         for (int i = 0; i < items.Length; i++) gpu[i] = meshes.Get(items[i].Mesh);
         var ground = meshes.Get(MeshBuilder.Plane(400f, 400f));
@@ -151,7 +151,7 @@ internal static unsafe class Benchmark
         double meanAlloc = allocs.Average();
         long maxAlloc = allocs.Max();
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(ci, $"bench: {what}, {BenchScene.ObjectCount} lit objects, {BenchUi.ControlCount} UI controls, {GetScreenWidth()}x{GetScreenHeight()}, {times.Length} frames after {WarmUp} warm-up frames"));
+        Console.WriteLine(string.Create(ci, $"bench: {what}, {BenchScene.ObjectCount} lit objects, {BenchUi.ControlCount} UI controls, {GetScreenWidth()}x{GetScreenHeight()}, {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Length} frames after {WarmUp} warm-up frames"));
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms"));
         // Up to the buffer swap: our layer's own work plus handing the draws over, before the GPU catches up.
         Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {submitMedian:F3} ms, p95 {submitP95:F3} ms"));

@@ -20,6 +20,9 @@ internal sealed class DesktopOptions
                                  in automated runs (which otherwise keep nothing)
           --dump-ui FILE         at exit, write the text of every shown UI label to FILE, one a line
           --size WxH             window size in pixels (default 1280x720)
+          --msaa auto|on|off     anti-aliased edges (default auto: on, except on a software renderer)
+          --picture-interval N   redraw the camera pictures (the race's car views) every N frames,
+                                 taking turns (default 1: every frame)
           --frames N             run N frames, then exit (with --screenshot: save it first)
           --screenshot FILE      save the window as a PNG after --frames frames (default 60) and exit
           --input-script FILE    play timed pointer and key events from FILE instead of the real mouse
@@ -63,6 +66,8 @@ internal sealed class DesktopOptions
     public bool BenchRace { get; private set; }
     public string? DataDir { get; private set; }
     public string? DumpUi { get; private set; }
+    public Antialiasing Antialiasing { get; private set; } = Antialiasing.Auto;
+    public int PictureInterval { get; private set; } = 1;
 
     /// <summary>Automated runs step time by exactly one sixtieth of a second per frame.</summary>
     public bool FixedStep => Frames.HasValue || Screenshot != null || InputScript != null;
@@ -134,6 +139,21 @@ internal sealed class DesktopOptions
                 case "--dump-ui":
                     o.DumpUi = Value();
                     break;
+                case "--picture-interval":
+                    o.PictureInterval = Count();
+                    break;
+                case "--msaa":
+                    {
+                        string v = Value();
+                        o.Antialiasing = v switch
+                        {
+                            "auto" => Antialiasing.Auto,
+                            "on" => Antialiasing.On,
+                            "off" => Antialiasing.Off,
+                            _ => throw new FormatException($"--msaa needs auto, on or off, not \"{v}\""),
+                        };
+                        break;
+                    }
                 default:
                     throw new FormatException($"unknown option \"{a}\" (see --help)");
             }

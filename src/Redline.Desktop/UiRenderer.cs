@@ -207,6 +207,9 @@ internal sealed class UiRenderer : IDisposable
             UiPainter.Rect(r.X, r.Y, r.Width, r.Height, color);
             return;
         }
+        // The whole picture at the scale this part of it is shown.
+        var uvSize = raw.UvRect.Size;
+        if (uvSize.X > 0f && uvSize.Y > 0f) _scene.Shown(raw.Texture, item.ScreenSize / uvSize);
         // Render textures are stored bottom row first: read the rows upwards.
         var uv = raw.UvRect;
         var src = new Rl.Rectangle(uv.X * tex.Width, (1f - uv.Y - uv.Height) * tex.Height, uv.Width * tex.Width, -uv.Height * tex.Height);

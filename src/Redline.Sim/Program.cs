@@ -18,7 +18,8 @@ public static class Program
           realism                                       stock cars, perfect driver without nitro, one JSON line each
           balance [--seeds N] [--car NAME]              stock cars: player and opponent finish times per distance, one JSON line each
           career --driver perfect|good|sloppy [--seed N]  the whole career through the game manager, one JSON line per tier
-          bench [--races N]                             N 400 m races back to back (run in Release)
+          bench [--races N] [--warmup N]                N 400 m races back to back once the time per race has settled
+                                                        (or after exactly N warm-up races); run in Release
         options common to all: --content DIR (default: the content folder next to the program)
         """;
 
@@ -39,7 +40,7 @@ public static class Program
                 "realism" => Realism(options),
                 "balance" => Balance(options),
                 "career" => CareerCommand(options),
-                "bench" => Bench(options),
+                "bench" => Bench.Run(ContentRoot(options), options),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
         }
@@ -209,55 +210,6 @@ public static class Program
         };
         run.Play();
         Console.Out.WriteLine(new JsonObject { ["completed"] = run.Completed, ["racesTotal"] = run.RacesTotal }.ToJsonString());
-        return 0;
-    }
-
-    private static int Bench(Options o)
-    {
-        int races = o.GetInt("races", 20);
-        if (races < 1) throw new ArgumentException("--races must be 1 or more");
-        var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
-        string car = world.Content.Settings.playerDefaultName;
-
-        // Warm-up races so the JIT's optimised code and first-use allocations are out of the figures.
-        for (int i = 0; i < 10; i++)
-            world.Run(car, world.Content.Settings.aiDefaultName, RaceDistances.Meters400, RaceDifficulties.Pro, new ScriptedDriver(DriverStyle.Perfect, world.Random).BeforeFrame);
-
-        long steadyBytes = 0;
-        long steadyFrames = 0;
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < races; i++)
-        {
-            var driver = new ScriptedDriver(DriverStyle.Perfect, world.Random);
-            long last = 0;
-            bool measuring = false;
-            world.Run(car, world.Content.Settings.aiDefaultName, RaceDistances.Meters400, RaceDifficulties.Pro, () =>
-            {
-                driver.BeforeFrame();
-                // Steady state: racing frames once the first half second is behind (scene load and start excluded).
-                long now = GC.GetAllocatedBytesForCurrentThread();
-                bool racing = LevelManager.instance?.raceState == RaceStates.Racing && LevelManager.instance.timer > 0.5f;
-                if (racing && measuring)
-                {
-                    steadyBytes += now - last;
-                    steadyFrames++;
-                }
-                measuring = racing;
-                last = GC.GetAllocatedBytesForCurrentThread();
-            });
-        }
-        clock.Stop();
-        double ms = clock.Elapsed.TotalMilliseconds / races;
-        var json = new JsonObject
-        {
-            ["races"] = races,
-            ["msPerRace"] = Math.Round(ms, 3),
-            ["racesPerSecond"] = Math.Round(1000.0 / ms, 1),
-            ["bytesPerFrame"] = steadyFrames == 0 ? 0 : Math.Round((double)steadyBytes / steadyFrames, 2),
-            ["steadyFrames"] = steadyFrames,
-            ["peakWorkingSetMb"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
-        };
-        Console.Out.WriteLine(json.ToJsonString());
         return 0;
     }
 }

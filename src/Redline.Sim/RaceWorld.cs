@@ -14,7 +14,8 @@ public sealed class RaceWorld
         Host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(seed));
         Random = new GameRandom(seed * 7919 + 17);
         GameStatics.Reset();
-        Content = GameScenes.Register(Host, contentRoot);
+        // Headless races leave out what only a window draws; they come out the same.
+        Content = GameScenes.Register(Host, contentRoot, dressed: false);
         Host.LoadSceneNow(GameScenes.BootScene);
     }
 

@@ -48,11 +48,32 @@ public class RaceCommandTests
     [InlineData("race", "--player", "No Such Car")]
     [InlineData("race", "--seed")]
     [InlineData("fly")]
+    [InlineData("bench", "--races", "0")]
+    [InlineData("bench", "--warmup", "-2")]
     public void Bad_arguments_are_refused_with_a_message(params string[] args)
     {
         var (code, _, error) = Run(args);
         Assert.Equal(2, code);
         Assert.StartsWith("Redline.Sim: ", error);
+    }
+
+    [Fact]
+    public void A_bench_with_a_fixed_warm_up_reports_the_cold_race_and_a_split_that_adds_up_to_the_steady_race()
+    {
+        var (code, output, _) = Run("bench", "--races", "2", "--warmup", "3");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(output);
+        var root = doc.RootElement;
+        Assert.Equal(3, root.GetProperty("warmUpRaces").GetInt32());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("warmUpSettled").ValueKind);
+        double ms = root.GetProperty("msPerRace").GetDouble();
+        var split = root.GetProperty("split");
+        double parts = split.GetProperty("sceneBuildMs").GetDouble() + split.GetProperty("vehicleStepsMs").GetDouble() + split.GetProperty("restMs").GetDouble();
+        Assert.Equal(ms, parts, 2);
+        Assert.True(split.GetProperty("sceneBuildMs").GetDouble() > 0 && split.GetProperty("vehicleStepsMs").GetDouble() > 0, output);
+        Assert.True(root.GetProperty("coldFirstRaceMs").GetDouble() > 0, output);
+        // A 400 m race takes more than ten seconds of game time at 50 fixed steps a second.
+        Assert.InRange(root.GetProperty("fixedStepsPerRace").GetInt64(), 500, 2000);
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public class LanguageFilesTests
         "022009", "022010", "022011", "022012", "022013", "022014", "022015", "022016",
     ];
 
+    /// <summary>Notices the game gives about the player's stored data.</summary>
+    private static readonly string[] NoticeCodes = [MovedSaveNoticeLabel.TextCode];
+
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
     {
@@ -65,6 +68,7 @@ public class LanguageFilesTests
         ["022009"] = 2,
         ["022010"] = 1,
         ["022011"] = 1,
+        [MovedSaveNoticeLabel.TextCode] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
@@ -92,7 +96,7 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(RaceScreensCodes).Order(), texts.english.Keys.Order());
+        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(RaceScreensCodes).Concat(NoticeCodes).Order(), texts.english.Keys.Order());
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");

@@ -54,6 +54,7 @@ public static class MainMenuPanel
             var (panel, code) = screens[i];
             ctx.Button(dock, $"{panel} Button", i * (DockButtonWidth + DockGap), 0, DockButtonWidth, DockButtonHeight, code, () => ctx.Navigation.Open(panel));
         }
+        MovedSaveNotice.Build(root.GameObject);
         return root.GameObject;
     }
 }
