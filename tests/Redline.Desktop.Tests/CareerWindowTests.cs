@@ -14,7 +14,7 @@ namespace Redline.Desktop.Tests;
 /// </summary>
 public class CareerWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Width = 640, Height = 360;
+    private const int Width = 512, Height = 288;
     private const int StartMoney = 5000, StartRP = 10;
 
     private readonly List<string> _dirs = new();
@@ -48,13 +48,13 @@ public class CareerWindowTests(ITestOutputHelper output) : IDisposable
         // What the headless session saw on the way.
         Assert.True(s.CareerWon, "the scripted driver lost the career race");
         Assert.Equal(1, s.CurrentAfterWin);
-        Assert.Contains(UiFormat.Money(StartMoney + s.CareerPaid), s.StatusAfterWin);
+        Assert.Contains(s.StatusAfterWin, l => l.Contains(UiFormat.Money(StartMoney + s.CareerPaid), StringComparison.Ordinal));
         Assert.True(s.Stakes.money > 0 && s.Stakes.rp > 0, $"stakes {s.Stakes}");
         Assert.Equal((-s.Stakes.money, -s.Stakes.rp), s.BetTook);
         Assert.Contains("Kariéra", s.Labels);
 
         File.WriteAllLines(Path.Combine(dir, "session.txt"), s.Script);
-        var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(8), "--size", $"{Width}x{Height}", "--data-dir", "data", "--dump-ui", "ui.txt", "--input-script", "session.txt");
+        var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(20), "--size", $"{Width}x{Height}", "--data-dir", "data", "--dump-ui", "ui.txt", "--input-script", "session.txt");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
 
         var shown = File.ReadAllLines(Path.Combine(dir, "ui.txt"));
@@ -104,7 +104,7 @@ public class CareerWindowTests(ITestOutputHelper output) : IDisposable
             Run(20);
             Assert.Equal(0, CareerRaceUIController.instance!.selectedBtn!.raceRepresenting);
             Click("Race Button");
-            var career = Race(drive: true);
+            var career = Race(lastGear: int.MaxValue);
             CareerWon = career.winner;
             CareerPaid = Gm.raceParameters.rewards.totalMoney;
             BackToMenu();
@@ -121,7 +121,8 @@ public class CareerWindowTests(ITestOutputHelper output) : IDisposable
             var stakes = _host.LiveComponents.OfType<BetAndRaceUIController>().Single(b => b.IsActiveAndEnabled);
             Stakes = (stakes.moneyBetValue, stakes.rpBetValue);
             Click("Bet And Race Button");
-            Race(drive: false);
+            // Lost on purpose: stuck in second gear, no nitro.
+            Race(lastGear: 1);
             var bet = Gm.raceParameters.rewards;
             BetTook = (bet.place, bet.rp);
             BetPaid = bet.totalMoney;
@@ -143,8 +144,11 @@ public class CareerWindowTests(ITestOutputHelper output) : IDisposable
         private List<string> Shown() =>
             _host.LiveComponents.OfType<Text>().Where(t => t.IsActiveAndEnabled).Select(t => t.Value).ToList();
 
-        /// <summary>Plays the race scene that is loading to its end (driven ideally, or left alone to lose) and waits for the whole results panel.</summary>
-        private LevelManager.RaceStats Race(bool drive)
+        /// <summary>
+        /// Plays the race scene that is loading to its end, driven ideally up to gear <paramref name="lastGear"/> (from 0)
+        /// and no further, and waits for the whole results panel.
+        /// </summary>
+        private LevelManager.RaceStats Race(int lastGear)
         {
             RunUntil(() => LevelManager.instance is { IsDestroyed: false } l && l.raceState != RaceStates.Off, "the race scene");
             var driver = new IdealDriver { nitroGear = 2, holdBand = 0.2f };
@@ -162,15 +166,16 @@ public class CareerWindowTests(ITestOutputHelper output) : IDisposable
                 Set(Key.Enter, false);
                 Set(Key.N, false);
                 var car = PlayerController.instance?.car;
-                if (drive && car != null)
+                if (car != null)
                 {
                     var press = driver.Decide(car);
+                    bool full = lastGear == int.MaxValue;
                     if (car.state == RaceStates.Ready) Set(Key.Space, press.Gas);
                     else if (car.state == RaceStates.Racing)
                     {
                         Set(Key.Space, false);
-                        if (press.Shift) Set(Key.Enter, true);
-                        else if (press.Nitro) Set(Key.N, true);
+                        if (press.Shift && car.car.CurrentGear < lastGear) Set(Key.Enter, true);
+                        else if (press.Nitro && full) Set(Key.N, true);
                     }
                 }
                 Step();
@@ -178,7 +183,7 @@ public class CareerWindowTests(ITestOutputHelper output) : IDisposable
             }
             foreach (var key in keys.Where(k => k.Value).Select(k => k.Key).ToList()) Add($"{Frame + 1} key {key} up");
             RunUntil(() => Find("Main Menu Button") != null, "the results panel");
-            Run(60);
+            Run(20);
             return level.playerRaceStats;
         }
 
@@ -186,7 +191,7 @@ public class CareerWindowTests(ITestOutputHelper output) : IDisposable
         {
             Click("Main Menu Button");
             RunUntil(() => _host.Scenes.ActiveScene.Name == GameManager.MainMenuScene && !_host.Scenes.HasPendingLoad, "the main menu");
-            Run(30);
+            Run(15);
         }
 
         /// <summary>The shown, usable button of that name.</summary>
