@@ -24,11 +24,11 @@ public static class MainMenuScene
         (MenuPanel.Dealer, DealerPanel.Build),
         (MenuPanel.MyCars, MyCarsPanel.Build),
         (MenuPanel.Upgrades, UpgradesPanel.Build),
-        (MenuPanel.Career, ctx => EmptyPanel.Build(ctx, MenuPanel.Career)),
-        (MenuPanel.CustomRace, ctx => EmptyPanel.Build(ctx, MenuPanel.CustomRace)),
-        (MenuPanel.BetRace, ctx => EmptyPanel.Build(ctx, MenuPanel.BetRace)),
-        (MenuPanel.Records, ctx => EmptyPanel.Build(ctx, MenuPanel.Records)),
-        (MenuPanel.Settings, ctx => EmptyPanel.Build(ctx, MenuPanel.Settings)),
+        (MenuPanel.Career, CareerPanel.Build),
+        (MenuPanel.CustomRace, CustomRacePanel.Build),
+        (MenuPanel.BetRace, BetRacePanel.Build),
+        (MenuPanel.Records, RecordsPanel.Build),
+        (MenuPanel.Settings, SettingsPanel.Build),
     };
 
     // Made once per run: the audio backend keeps a voice per clip, so new clips on every visit would only pile up.
