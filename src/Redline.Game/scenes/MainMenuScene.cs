@@ -16,7 +16,7 @@ public static class MainMenuScene
 
     /// <summary>
     /// Every screen of the menu and its builder, in drawing order. A builder returns the panel's root, inactive,
-    /// carrying the panel's <see cref="IMenuPanel"/>; screens still to come are empty panels with a back button.
+    /// carrying the panel's <see cref="IMenuPanel"/>.
     /// </summary>
     public static readonly (MenuPanel panel, Func<MenuBuildContext, GameObject> build)[] Panels =
     {
