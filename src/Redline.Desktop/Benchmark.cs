@@ -19,7 +19,8 @@ internal static unsafe class Benchmark
 
     public static int Run(DesktopOptions options)
     {
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing);
+        using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing, probe);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
@@ -73,7 +74,7 @@ internal static unsafe class Benchmark
             submit[f] = (app.SubmittedAt - t0) * 1000.0 / Stopwatch.Frequency;
             allocs[f] = a1 - a0;
         }
-        Console.WriteLine($"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics");
+        Console.WriteLine($"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics in {app.Ui.BatchRunsLastFrame} draw calls");
         return (times, submit, allocs);
     }
 

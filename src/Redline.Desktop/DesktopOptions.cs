@@ -21,6 +21,8 @@ internal sealed class DesktopOptions
           --dump-ui FILE         at exit, write the text of every shown UI label to FILE, one a line
           --size WxH             window size in pixels (default 1280x720)
           --msaa auto|on|off     anti-aliased edges (default auto: on, except on a software renderer)
+          --probe-renderer       open a hidden window, print its OpenGL renderer and exit (what
+                                 --msaa auto asks before the window opens)
           --picture-interval N   redraw the camera pictures (the race's car views) every N frames,
                                  taking turns (default 1: every frame)
           --frames N             run N frames, then exit (with --screenshot: save it first)
@@ -77,6 +79,7 @@ internal sealed class DesktopOptions
     public string? DumpUi { get; private set; }
     public Antialiasing Antialiasing { get; private set; } = Antialiasing.Auto;
     public int PictureInterval { get; private set; } = 1;
+    public bool ProbeRenderer { get; private set; }
 
     /// <summary>Automated runs step time by exactly one sixtieth of a second per frame.</summary>
     public bool FixedStep => Frames.HasValue || Screenshot != null || InputScript != null;
@@ -155,6 +158,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--dump-ui":
                     o.DumpUi = PathValue();
+                    break;
+                case RendererProbe.Option:
+                    o.ProbeRenderer = true;
                     break;
                 case "--picture-interval":
                     o.PictureInterval = Count();

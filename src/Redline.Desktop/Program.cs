@@ -32,6 +32,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ProbeRenderer) return RendererProbe.Run();
         if (options.BenchRace) return RaceBenchmark.Run(options);
         if (options.Bench || options.BenchBare) return Benchmark.Run(options);
 
@@ -45,6 +46,8 @@ public static class Program
             }
         }
 
+        // The renderer probe runs while the content loads.
+        using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
         InputScript? script = null;
         if (options.InputScript != null)
         {
@@ -91,12 +94,13 @@ public static class Program
             return 2;
         }
 
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, antialiasing: options.Antialiasing);
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, antialiasing: options.Antialiasing, probe: probe);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
             return 3;
         }
+        host.Log.Info($"Window on {DesktopWindow.Renderer ?? "an unknown OpenGL renderer"}, anti-aliasing {(DesktopWindow.Multisampled ? "on" : "off")} ({options.Antialiasing.ToString().ToLowerInvariant()}).");
         try
         {
             using var app = new DesktopApp(host, options, script);

@@ -19,7 +19,8 @@ internal static class RaceBenchmark
 
     public static int Run(DesktopOptions options)
     {
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing);
+        using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing, probe);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
@@ -125,7 +126,7 @@ internal static class RaceBenchmark
         int allocatingFrames = steady.Count(a => a > 0);
         Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()}, {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
         // Until the finish: what the chase view and the car views draw while the race runs.
-        Console.WriteLine(string.Create(ci, $"drawn per race frame: chase view median {Median(mainDrawn)}, max {mainDrawn.DefaultIfEmpty().Max()} renderers; car views together median {Median(picturesDrawn)} renderers (pictures every {app.Scene.PictureInterval} frame(s)); {app.Ui.DrawnLastFrame} UI graphics at the end"));
+        Console.WriteLine(string.Create(ci, $"drawn per race frame: chase view median {Median(mainDrawn)}, max {mainDrawn.DefaultIfEmpty().Max()} renderers; car views together median {Median(picturesDrawn)} renderers (pictures every {app.Scene.PictureInterval} frame(s)); {app.Ui.DrawnLastFrame} UI graphics in {app.Ui.BatchRunsLastFrame} draw calls at the end"));
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms, max {times.Max():F3} ms"));
         var (sm, sp) = Percentiles(submits);
         Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {sm:F3} ms, p95 {sp:F3} ms"));
