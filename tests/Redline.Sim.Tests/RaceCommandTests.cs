@@ -79,8 +79,8 @@ public class RaceCommandTests
         string cars = Path.Combine(root, "data", "cars.json");
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(cars))!;
         var vehicle = json["cars"]![0]!["vehicle"]!;
-        vehicle["GearRatios"] = new System.Text.Json.Nodes.JsonArray(10.0, 9.9);
-        vehicle["FinalDrive"] = 10.0;
+        vehicle["gearRatios"] = new System.Text.Json.Nodes.JsonArray(10.0, 9.9);
+        vehicle["finalDrive"] = 10.0;
         File.WriteAllText(cars, json.ToJsonString());
         return root;
     }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Redline.Engine;
 
 namespace Redline.Game;
 
@@ -34,7 +34,8 @@ public static class CarContentValidator
                 if (part == null) Fail($"{at}.{name}", "expected an object, found null");
             }
             ValidateTables(car, at);
-            foreach (var problem in car.vehicle.Validate()) Fail($"{at}.vehicle", problem);
+            car.TakeSharedValues();
+            foreach (var problem in car.vehicle.Validate()) Fail($"{at}.vehicle", CamelCaseLead(problem));
             foreach (var (place, problem) in CarPhysicsRanges.Check(car)) Fail($"{at}.{place}", problem);
             ValidateLook(car.look, $"{at}.look");
             ValidatePlayerStart(file, car, at);
@@ -67,65 +68,53 @@ public static class CarContentValidator
             Fail($"{at}.isSelected", $"only one car can start selected; cars[{first}] already is");
         var p = car.playerIndexes;
         if (p == null) Fail($"{at}.playerIndexes", "expected levels, found null");
-        foreach (var (name, level) in new[]
-        {
-            ("engineTorque", p!.engineTorque), ("shiftDelay", p.shiftDelay), ("topSpeed", p.topSpeed),
-            ("nitro", p.nitro), ("weight", p.weight), ("slip", p.slip),
-        })
-        {
-            if (level is < 0 or > 3) Fail($"{at}.playerIndexes.{name}", $"expected a level from 0 to 3, found {level}");
-        }
-        if (p.topSpeed != p.engineTorque) Fail($"{at}.playerIndexes.topSpeed", $"expected the engine's level ({p.engineTorque}): the two move together, found {p.topSpeed}");
+        ValidateLevels(p!, car.upgrades, $"{at}.playerIndexes");
+        if (p!.topSpeed != p.engineTorque) Fail($"{at}.playerIndexes.topSpeed", $"expected the engine's level ({p.engineTorque}): the two move together, found {p.topSpeed}");
     }
 
     private static void ValidateTables(CarDefinition car, string at)
     {
-        var u = car.upgrades;
-        var values = new (string name, float[]? table)[]
+        foreach (var part in CarPartTables.All)
         {
-            ("shiftDelay", u.shiftDelay), ("engineTorque", u.engineTorque), ("topSpeed", u.topSpeed),
-            ("nitro", u.nitro), ("weight", u.weight), ("slip", u.slip),
-        };
-        foreach (var (name, table) in values)
-        {
+            var table = part.values(car.upgrades);
             int n = table?.Length ?? 0;
-            if (n != 4) Fail($"{at}.upgrades.{name}", $"expected 4 values, found {n}");
+            if (n != 4) Fail($"{at}.upgrades.{part.name}", $"expected 4 values, found {n}");
             foreach (var v in table!)
             {
-                if (!float.IsFinite(v)) Fail($"{at}.upgrades.{name}", $"expected finite numbers, found {v}");
+                if (!float.IsFinite(v)) Fail($"{at}.upgrades.{part.name}", $"expected finite numbers, found {v}");
+            }
+            foreach (var (label, prices) in new[] { ("prices", car.prices), ("rps", car.rps) })
+            {
+                var steps = part.prices(prices);
+                int count = steps?.Length ?? 0;
+                if (count != n - 1) Fail($"{at}.{label}.{part.name}", $"expected {n - 1} prices (one per upgrade step), found {count}");
+                foreach (var v in steps!)
+                {
+                    if (v < 0) Fail($"{at}.{label}.{part.name}", $"expected prices of 0 or more, found {v}");
+                }
             }
         }
+        var u = car.upgrades;
         RequirePositive(u.engineTorque, $"{at}.upgrades.engineTorque");
         RequirePositive(u.topSpeed, $"{at}.upgrades.topSpeed");
         RequirePositive(u.weight, $"{at}.upgrades.weight");
         RequirePositive(u.slip, $"{at}.upgrades.slip");
-        foreach (var (label, prices) in new[] { ("prices", car.prices), ("rps", car.rps) })
+        ValidateLevels(car.aiIndexes, u, $"{at}.aiIndexes");
+    }
+
+    /// <summary>Every level of <paramref name="levels"/> is an index into its value table of <paramref name="tables"/>.</summary>
+    internal static void ValidateLevels(CarUpgradeIndexes levels, CarUpgrades tables, string at)
+    {
+        foreach (var part in CarPartTables.All)
         {
-            var p = prices;
-            foreach (var (name, table) in new (string, int[]?)[]
-            {
-                ("shiftDelay", p.shiftDelay), ("engineTorque", p.engineTorque), ("topSpeed", p.topSpeed),
-                ("nitro", p.nitro), ("weight", p.weight), ("slip", p.slip),
-            })
-            {
-                int n = table?.Length ?? 0;
-                if (n != 3) Fail($"{at}.{label}.{name}", $"expected 3 prices (one per upgrade step), found {n}");
-                foreach (var v in table!)
-                {
-                    if (v < 0) Fail($"{at}.{label}.{name}", $"expected prices of 0 or more, found {v}");
-                }
-            }
-        }
-        var a = car.aiIndexes;
-        foreach (var (name, level) in new[]
-        {
-            ("engineTorque", a.engineTorque), ("shiftDelay", a.shiftDelay), ("topSpeed", a.topSpeed),
-            ("nitro", a.nitro), ("weight", a.weight), ("slip", a.slip),
-        })
-        {
-            if (level is < 0 or > 3) Fail($"{at}.aiIndexes.{name}", $"expected a level from 0 to 3, found {level}");
+            int level = part.level(levels);
+            int highest = (part.values(tables)?.Length ?? 0) - 1;
+            if (level < 0 || level > highest) Fail($"{at}.{part.name}", $"expected a level from 0 to {highest}, found {level}");
         }
     }
+
+    // The vehicle's own check names its properties as the code does; the file writes them camelCase.
+    private static string CamelCaseLead(string problem) => problem.Length > 0 ? char.ToLowerInvariant(problem[0]) + problem[1..] : problem;
 
     private static void RequirePositive(float[] table, string at)
     {
@@ -140,23 +129,29 @@ public static class CarContentValidator
         if (look == null) Fail(at, "expected a look");
         foreach (var (name, color) in new[] { ("bodyColor", look!.bodyColor), ("accentColor", look.accentColor), ("windowColor", look.windowColor), ("rimColor", look.rimColor) })
         {
-            if (!TryParseColor(color, out _)) Fail($"{at}.{name}", $"expected a colour like \"#C8202A\", found \"{color}\"");
+            if (!IsColor(color)) Fail($"{at}.{name}", $"expected a colour like \"#C8202A\", found \"{color}\"");
         }
-        foreach (var (name, v) in new[] { ("length", look.length), ("width", look.width), ("height", look.height), ("wheelbase", look.wheelbase), ("wheelRadius", look.wheelRadius) })
+        foreach (var (name, v) in new[] { ("length", look.length), ("width", look.width), ("height", look.height) })
         {
             if (!(v > 0) || !float.IsFinite(v)) Fail($"{at}.{name}", $"expected a positive size in metres, found {v}");
         }
-        if (look.wheelbase >= look.length) Fail($"{at}.wheelbase", $"expected less than the length ({look.length}), found {look.wheelbase}");
+        // The wheelbase is the vehicle's; the body drawn round it must be longer.
+        if (look.wheelbase >= look.length) Fail($"{at}.length", $"expected more than the vehicle's wheelbase ({look.wheelbase}), found {look.length}");
     }
 
-    /// <summary>Parses "#RRGGBB" into 0..1 components.</summary>
-    public static bool TryParseColor(string? text, out (float r, float g, float b) color)
+    // The very parser the car model colours itself with, so what passes here is what the game can draw.
+    private static bool IsColor(string? text)
     {
-        color = default;
-        if (text is not { Length: 7 } || text[0] != '#') return false;
-        if (!int.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int rgb)) return false;
-        color = (((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
-        return true;
+        if (text == null) return false;
+        try
+        {
+            Color.FromHex(text);
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
     }
 
     private static void Fail(string place, string problem) => throw new ContentException($"{FileName}: {place}: {problem}");

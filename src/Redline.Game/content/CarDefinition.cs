@@ -20,9 +20,25 @@ public class CarDefinition
     /// <summary>The player's levels on this car before any upgrade bought (the top-speed level moves with the engine's).</summary>
     public CarUpgradeIndexes playerIndexes = new();
     public VehicleParameters vehicle = new();
-    /// <summary>The tyres' forward friction curve; the grip upgrade replaces its extremum slip each race.</summary>
+    /// <summary>
+    /// The tyres' forward friction curve. Its extremum slip is not authored: it is the grip table's stock entry,
+    /// and the grip upgrade replaces it each race.
+    /// </summary>
     public WheelFrictionCurve tyre = new() { ExtremumSlip = 0.12f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.85f, Stiffness = 1f };
     public CarLook look = new();
+
+    /// <summary>
+    /// Fills in the values authored once elsewhere: the look's wheelbase and wheel radius are the vehicle's, the
+    /// tyre's extremum slip the stock grip level's. Needs the vehicle and a grip table of at least one entry.
+    /// </summary>
+    public void TakeSharedValues()
+    {
+        look.wheelbase = vehicle.Wheelbase;
+        look.wheelRadius = vehicle.WheelRadius;
+        var curve = tyre;
+        curve.ExtremumSlip = upgrades.slip[0];
+        tyre = curve;
+    }
 
     /// <summary>The data asset every copy of this model shares.</summary>
     public CarSetup ToSetup() => new()

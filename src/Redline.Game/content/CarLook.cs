@@ -1,3 +1,5 @@
+using Redline.Vehicle;
+
 namespace Redline.Game;
 
 /// <summary>How a car model is drawn: body style, proportions (metres) and colours ("#RRGGBB").</summary>
@@ -7,8 +9,10 @@ public class CarLook
     public float length = 4.3f;
     public float width = 1.8f;
     public float height = 1.35f;
-    public float wheelbase = 2.6f;
-    public float wheelRadius = 0.32f;
+    /// <summary>The vehicle's wheelbase, taken from it when the car is loaded (the physics and the drawing agree by construction).</summary>
+    public float wheelbase = VehicleDefaults.Wheelbase;
+    /// <summary>The vehicle's wheel radius, taken from it when the car is loaded.</summary>
+    public float wheelRadius = VehicleDefaults.WheelRadius;
     public float groundClearance = 0.14f;
     public string bodyColor = "#C8202A";
     public string accentColor = "#1A1A1A";
@@ -16,4 +20,6 @@ public class CarLook
     public string rimColor = "#B8BCC4";
     public bool spoiler;
     public bool stripes;
+
+    private static readonly VehicleParameters VehicleDefaults = new();
 }

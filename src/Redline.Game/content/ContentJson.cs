@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
+using Redline.Engine;
 
 namespace Redline.Game;
 
@@ -28,21 +29,26 @@ public static class ContentJson
         [typeof(RatingSliderValues.Values)] = ["worst", "best"],
     };
 
-    /// <summary>How the game reads any piece of content; a record's missing fields keep their defaults.</summary>
+    /// <summary>
+    /// How the game reads any piece of content; a record's missing fields keep their defaults. Names are camelCase
+    /// (matched without regard to case, so files written with PascalCase vehicle keys still read).
+    /// </summary>
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         Converters = { new JsonStringEnumConverter() },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutDerivedValues } },
     };
 
     /// <summary>How the content files are read: as <see cref="Options"/>, and the fields of <see cref="RequiredFields"/> must be there.</summary>
     private static readonly JsonSerializerOptions FileOptions = new(Options)
     {
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RequireAuthoredFields } },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutDerivedValues, RequireAuthoredFields } },
     };
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -96,6 +102,25 @@ public static class ContentJson
             string place = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : Place(e.Path) + ": ";
             string line = e.LineNumber.HasValue ? $" (line {e.LineNumber + 1})" : "";
             throw new ContentException($"{shownName}: {place}{Describe(e)}{line}", e);
+        }
+    }
+
+    /// <summary>
+    /// Fields whose value has its source elsewhere in the file, so they have no key of their own (writing one is an
+    /// unknown name): the tyre's peak slip is the grip table's stock entry, the look's wheels are the vehicle's.
+    /// </summary>
+    private static readonly Dictionary<Type, string[]> DerivedFields = new()
+    {
+        [typeof(WheelFrictionCurve)] = ["extremumSlip"],
+        [typeof(CarLook)] = ["wheelbase", "wheelRadius"],
+    };
+
+    private static void LeaveOutDerivedValues(JsonTypeInfo info)
+    {
+        if (!DerivedFields.TryGetValue(info.Type, out var names)) return;
+        for (int i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            if (names.Contains(info.Properties[i].Name)) info.Properties.RemoveAt(i);
         }
     }
 

@@ -127,16 +127,12 @@ public static class GameContentValidator
 
     private static void ValidateLevels(CarUpgradeIndexes levels, CarDefinition car, string file, string at)
     {
-        var u = car.upgrades;
-        foreach (var (name, level, table) in new[]
+        foreach (var part in CarPartTables.All)
         {
-            ("engineTorque", levels.engineTorque, u.engineTorque), ("shiftDelay", levels.shiftDelay, u.shiftDelay),
-            ("topSpeed", levels.topSpeed, u.topSpeed), ("nitro", levels.nitro, u.nitro),
-            ("weight", levels.weight, u.weight), ("slip", levels.slip, u.slip),
-        })
-        {
-            if (level < 0 || level > table.Length - 1)
-                Fail(file, $"{at}.{name}", $"expected a level from 0 to {table.Length - 1} (\"{car.name}\" has {table.Length} values), found {level}");
+            int level = part.level(levels);
+            int count = part.values(car.upgrades)?.Length ?? 0;
+            if (level < 0 || level > count - 1)
+                Fail(file, $"{at}.{part.name}", $"expected a level from 0 to {count - 1} (\"{car.name}\" has {count} values), found {level}");
         }
     }
 

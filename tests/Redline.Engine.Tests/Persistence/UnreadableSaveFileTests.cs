@@ -37,7 +37,6 @@ public sealed class UnreadableSaveFileTests : IDisposable
         { "a lone surrogate escape in a value", Utf8("{\"version\":1,\"floats\":{\"Stats400\":\"\\udc00\"}}") },
         { "a version that is not whole", Utf8("{\"version\":1.5,\"ints\":{}}") },
         { "a byte-order mark and then no JSON", Join([0xEF, 0xBB, 0xBF], Utf8("version 1")) },
-        { "a file far larger than any save", Join(Utf8("{\"version\":1,\"ints\":{}}"), Enumerable.Repeat((byte)' ', FilePreferencesStore.MaxFileBytes).ToArray()) },
     };
 
     [Theory]
@@ -56,6 +55,24 @@ public sealed class UnreadableSaveFileTests : IDisposable
         store.Commit();
         Assert.Equal(bytes, File.ReadAllBytes(AsidePath));
         Assert.Equal(42, Open().GetInt("StatsMoney"));
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_save_is_moved_aside_unread()
+    {
+        // Valid JSON padded past the limit: only its size is wrong.
+        using (var file = File.Create(PrefsPath))
+        {
+            file.Write(Utf8("{\"version\":1,\"ints\":{\"StatsMoney\":5}}"));
+            file.SetLength(FilePreferencesStore.MaxFileBytes + 1L);
+        }
+
+        var store = Open();
+
+        Assert.False(store.HasKey("StatsMoney"));
+        Assert.Equal(AsidePath, store.MovedAsidePath);
+        Assert.Equal(FilePreferencesStore.MaxFileBytes + 1L, new FileInfo(AsidePath).Length);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("larger than"));
     }
 
     [Theory]

@@ -25,13 +25,13 @@ public class BrokenContentTests
         { "name with a zero-width space", Cars + "cars[1].name: \"Kes\u200Btrel\" holds an invisible character U+200B" },
         { "names differing in case only", Cars + "cars[1].name: \"moth\" is too like cars[0].name \"Moth\"" },
         { "zero torque", Cars + "cars[0].upgrades.engineTorque: expected positive values, found 0" },
-        { "soft tyre", Cars + "cars[0].tyre.Stiffness: expected 0.1 to 5, found -1" },
-        { "final drive of 1e30", Cars + "cars[1].vehicle.FinalDrive: expected 1 to 10, found 1E+30" },
-        { "clutch grabbing above the limiter", Cars + "cars[0].vehicle.ClutchGrabRpm: expected " },
-        { "negative drag", Cars + "cars[0].vehicle.DragArea: expected 0.1 to 3 m², found -0.3" },
-        { "negative rolling resistance", Cars + "cars[0].vehicle.RollingResistance: expected 0.001 to 0.1, found -0.01" },
-        { "gears getting shorter", Cars + "cars[0].vehicle.GearRatios[2]: expected a ratio below the previous gear's 1.5, found 1.8" },
-        { "a thousand gears", Cars + "cars[0].vehicle.GearRatios: expected 1 to 12 gears, found 1000" },
+        { "soft tyre", Cars + "cars[0].tyre.stiffness: expected 0.1 to 5, found -1" },
+        { "final drive of 1e30", Cars + "cars[1].vehicle.finalDrive: expected 1 to 10, found 1E+30" },
+        { "clutch grabbing above the limiter", Cars + "cars[0].vehicle.clutchGrabRpm: expected " },
+        { "negative drag", Cars + "cars[0].vehicle.dragArea: expected 0.1 to 3 m², found -0.3" },
+        { "negative rolling resistance", Cars + "cars[0].vehicle.rollingResistance: expected 0.001 to 0.1, found -0.01" },
+        { "gears getting shorter", Cars + "cars[0].vehicle.gearRatios[2]: expected a ratio below the previous gear's 1.5, found 1.8" },
+        { "a thousand gears", Cars + "cars[0].vehicle.gearRatios: expected 1 to 12 gears, found 1000" },
         { "a car of a gram", Cars + "cars[0].upgrades.weight[3]: expected 200 to 10000 kg, found 0.001" },
         { "career race without parameters", "content/data/career.json: races[1]: missing \"parameters\"" },
         { "career race without rewards", "content/data/career.json: races[0].parameters: missing \"rewards\"" },
@@ -60,13 +60,13 @@ public class BrokenContentTests
             case "name with a zero-width space": cars[1]!["name"] = "Kes\u200Btrel"; break;
             case "names differing in case only": cars[1]!["name"] = "moth"; break;
             case "zero torque": cars[0]!["upgrades"]!["engineTorque"]![0] = 0; break;
-            case "soft tyre": cars[0]!["tyre"]!["Stiffness"] = -1; break;
-            case "final drive of 1e30": cars[1]!["vehicle"]!["FinalDrive"] = 1e30; break;
-            case "clutch grabbing above the limiter": cars[0]!["vehicle"]!["ClutchGrabRpm"] = 1e9; break;
-            case "negative drag": cars[0]!["vehicle"]!["DragArea"] = -0.3; break;
-            case "negative rolling resistance": cars[0]!["vehicle"]!["RollingResistance"] = -0.01; break;
-            case "gears getting shorter": cars[0]!["vehicle"]!["GearRatios"] = new JsonArray(3.0, 1.5, 1.8, 1.0); break;
-            case "a thousand gears": cars[0]!["vehicle"]!["GearRatios"] = new JsonArray(Enumerable.Range(0, 1000).Select(g => (JsonNode)(3.0 - g * 0.002)).ToArray()); break;
+            case "soft tyre": cars[0]!["tyre"]!["stiffness"] = -1; break;
+            case "final drive of 1e30": cars[1]!["vehicle"]!["finalDrive"] = 1e30; break;
+            case "clutch grabbing above the limiter": cars[0]!["vehicle"]!["clutchGrabRpm"] = 1e9; break;
+            case "negative drag": cars[0]!["vehicle"]!["dragArea"] = -0.3; break;
+            case "negative rolling resistance": cars[0]!["vehicle"]!["rollingResistance"] = -0.01; break;
+            case "gears getting shorter": cars[0]!["vehicle"]!["gearRatios"] = new JsonArray(3.0, 1.5, 1.8, 1.0); break;
+            case "a thousand gears": cars[0]!["vehicle"]!["gearRatios"] = new JsonArray(Enumerable.Range(0, 1000).Select(g => (JsonNode)(3.0 - g * 0.002)).ToArray()); break;
             case "a car of a gram": cars[0]!["upgrades"]!["weight"]![3] = 0.001; break;
             case "career race without parameters": races[1]!.AsObject().Remove("parameters"); break;
             case "career race without rewards": races[0]!["parameters"]!.AsObject().Remove("rewards"); break;
