@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Redline.Engine;
+using Redline.Game;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -27,9 +28,17 @@ internal static unsafe class Benchmark
         }
         try
         {
-            var (times, submit, allocs) = options.BenchBare ? RunBare(options.BenchFrames) : RunOurs(options.BenchFrames);
-            Report(options.BenchBare ? "bare raylib" : "Redline backend", times, submit, allocs);
+            var (times, submit, allocs) = options.BenchBare ? RunBare(options.BenchFrames) : RunOurs(options.BenchFrames, options.Scene);
+            string measured = options.Scene != null && !options.BenchBare
+                ? $"scene {options.Scene}"
+                : $"{BenchScene.ObjectCount} lit objects, {BenchUi.ControlCount} UI controls";
+            Report(options.BenchBare ? "bare raylib" : "Redline backend", measured, times, submit, allocs);
             return 0;
+        }
+        catch (Exception e) when (e is ArgumentException or ContentException)
+        {
+            Console.Error.WriteLine($"Redline: {e.Message}");
+            return 2;
         }
         finally
         {
@@ -37,14 +46,18 @@ internal static unsafe class Benchmark
         }
     }
 
-    private static (double[] Times, double[] Submit, long[] Allocs) RunOurs(int frames)
+    /// <param name="scene">A scene of the game to measure instead of the bench scene (the main menu, a race by its name).</param>
+    private static (double[] Times, double[] Submit, long[] Allocs) RunOurs(int frames, string? scene)
     {
         var log = new GameLog();
         var host = new GameHost(new MemoryPreferencesStore(), log);
-        BenchScene.Register(host.Scenes);
+        if (scene != null) Program.RegisterScenes(host, ContentJson.DefaultRoot);
+        else BenchScene.Register(host.Scenes);
+        if (scene != null && !host.Scenes.IsRegistered(scene))
+            throw new ArgumentException($"no scene named \"{scene}\"; known scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order())}");
         var options = DesktopOptions.Parse(Array.Empty<string>());
         using var app = new DesktopApp(host, options, null);
-        host.Scenes.LoadSceneAsync(BenchScene.Name);
+        host.Scenes.LoadSceneAsync(scene ?? BenchScene.Name);
         var times = new double[frames];
         var submit = new double[frames];
         var allocs = new long[frames];
@@ -145,14 +158,14 @@ internal static unsafe class Benchmark
         return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)]);
     }
 
-    private static void Report(string what, double[] times, double[] submit, long[] allocs)
+    private static void Report(string what, string measured, double[] times, double[] submit, long[] allocs)
     {
         var (median, p95) = Percentiles(times);
         var (submitMedian, submitP95) = Percentiles(submit);
         double meanAlloc = allocs.Average();
         long maxAlloc = allocs.Max();
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(ci, $"bench: {what}, {BenchScene.ObjectCount} lit objects, {BenchUi.ControlCount} UI controls, {GetScreenWidth()}x{GetScreenHeight()}, {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Length} frames after {WarmUp} warm-up frames"));
+        Console.WriteLine(string.Create(ci, $"bench: {what}, {measured}, {GetScreenWidth()}x{GetScreenHeight()}, {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Length} frames after {WarmUp} warm-up frames"));
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms"));
         // Up to the buffer swap: our layer's own work plus handing the draws over, before the GPU catches up.
         Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {submitMedian:F3} ms, p95 {submitP95:F3} ms"));

@@ -30,7 +30,9 @@ internal sealed class DesktopOptions
           --input-script FILE    play timed pointer and key events from FILE instead of the real mouse
                                  and keyboard (format below)
           --bench                benchmark: 300 lit objects and 40 UI controls; prints the median and
-                                 95th-percentile frame time and the bytes allocated per frame
+                                 95th-percentile frame time and the bytes allocated per frame; with
+                                 --scene NAME it measures that scene of the game (the main menu:
+                                 --bench --scene MainMenu)
           --bench-bare           the same geometry drawn by a bare raylib loop, same output
           --bench-frames N       frames the benchmarks measure (default 600)
           --bench-race           benchmark: one whole 400 m race by day at fixed 1/60 s steps, driven by
@@ -54,6 +56,13 @@ internal sealed class DesktopOptions
           <frame> screenshot FILE   the window is saved as a PNG at the end of this frame
           <frame> quit              the program ends after this frame (exit status 0)
         """;
+
+    /// <summary>The smallest and largest window side: beyond these no window, texture or screenshot can be made.</summary>
+    public const int MinSide = 64;
+    public const int MaxSide = 16384;
+
+    /// <summary>The largest input script read: a real one is a few kilobytes.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
 
     public bool Help { get; private set; }
     public string? Scene { get; private set; }
@@ -90,6 +99,12 @@ internal sealed class DesktopOptions
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
                 return args[++i];
             }
+            string PathValue()
+            {
+                string v = Value();
+                if (string.IsNullOrWhiteSpace(v)) throw new FormatException($"{a} needs a path, not an empty value");
+                return v;
+            }
             int Count()
             {
                 string v = Value();
@@ -109,8 +124,10 @@ internal sealed class DesktopOptions
                     {
                         string v = Value();
                         var parts = v.Split('x', 'X');
-                        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 64 || h < 64)
-                            throw new FormatException($"--size needs WIDTHxHEIGHT of at least 64x64, not \"{v}\"");
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                            || w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+                            throw new FormatException($"--size needs WIDTHxHEIGHT from {MinSide}x{MinSide} to {MaxSide}x{MaxSide}, not \"{v}\"");
                         o.Width = w;
                         o.Height = h;
                         break;
@@ -119,10 +136,10 @@ internal sealed class DesktopOptions
                     o.Frames = Count();
                     break;
                 case "--screenshot":
-                    o.Screenshot = Value();
+                    o.Screenshot = PathValue();
                     break;
                 case "--input-script":
-                    o.InputScript = Value();
+                    o.InputScript = PathValue();
                     break;
                 case "--bench":
                     o.Bench = true;
@@ -137,10 +154,10 @@ internal sealed class DesktopOptions
                     o.BenchRace = true;
                     break;
                 case "--data-dir":
-                    o.DataDir = Value();
+                    o.DataDir = PathValue();
                     break;
                 case "--dump-ui":
-                    o.DumpUi = Value();
+                    o.DumpUi = PathValue();
                     break;
                 case RendererProbe.Option:
                     o.ProbeRenderer = true;
@@ -165,5 +182,54 @@ internal sealed class DesktopOptions
             }
         }
         return o;
+    }
+
+    /// <summary>
+    /// Why a file the run will write at its end (the UI dump, the screenshot) cannot be written, or null when it can:
+    /// found now, before the window opens, rather than after the whole run.
+    /// </summary>
+    public static string? OutputFileProblem(string option, string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"{option}: \"{path}\" is a folder, not a file";
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            bool existed = File.Exists(full);
+            // Opened without truncating, so an existing file keeps its contents until the run writes it.
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{option}: cannot write \"{path}\": {e.Message}";
+        }
+    }
+
+    /// <summary>The lines of an input script; a <see cref="FormatException"/> when it is not a regular text file of a sane size.</summary>
+    public static string[] ReadScript(string path)
+    {
+        try
+        {
+            FileSystemInfo info = new FileInfo(path);
+            if (Directory.Exists(path)) throw new FormatException($"--input-script: \"{path}\" is a folder, not a file");
+            if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            if (!info.Exists) throw new FormatException($"--input-script: no file \"{path}\"");
+            // A pipe or a device reports no size; reading one could block or never end.
+            if (info is not FileInfo { Length: > 0 } file) throw new FormatException($"--input-script: \"{path}\" is empty or not a regular file");
+            if (file.Length > MaxScriptBytes) throw new FormatException($"--input-script: \"{path}\" is larger than {MaxScriptBytes / 1024} KB; it is no input script");
+            string text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(file.FullName));
+            return text.Split('\n');
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            throw new FormatException($"--input-script: \"{path}\" is not UTF-8 text");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new FormatException($"--input-script: cannot read \"{path}\": {e.Message}");
+        }
     }
 }

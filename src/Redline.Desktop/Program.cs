@@ -9,6 +9,12 @@ public static class Program
     /// <summary>The scene a plain start opens: the main menu.</summary>
     public const string StartScene = GameScenes.StartScene;
 
+    /// <summary>The file in the data folder a running game holds locked.</summary>
+    public const string LockFileName = "redline.lock";
+
+    /// <summary>Exit status when another copy of the game holds the data folder.</summary>
+    public const int FolderInUseExitCode = 4;
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -30,6 +36,16 @@ public static class Program
         if (options.BenchRace) return RaceBenchmark.Run(options);
         if (options.Bench || options.BenchBare) return Benchmark.Run(options);
 
+        foreach (var (option, file) in new[] { ("--dump-ui", options.DumpUi), ("--screenshot", options.Screenshot) })
+        {
+            string? problem = file == null ? null : DesktopOptions.OutputFileProblem(option, file);
+            if (problem != null)
+            {
+                Console.Error.WriteLine($"Redline: {problem}");
+                return 2;
+            }
+        }
+
         // The renderer probe runs while the content loads.
         using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
         InputScript? script = null;
@@ -37,25 +53,29 @@ public static class Program
         {
             try
             {
-                script = InputScript.Load(options.InputScript);
+                script = InputScript.Parse(DesktopOptions.ReadScript(options.InputScript), options.InputScript);
             }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            catch (FormatException e)
             {
                 Console.Error.WriteLine($"Redline: {e.Message}");
                 return 2;
             }
         }
 
-        // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
-        string dataHome = FilePreferencesStore.DefaultDirectory(GameIdentity.DataFolderName);
-        string? logFolder = options.DataDir ?? (options.FixedStep ? null : dataHome);
-        var log = new GameLog(logFolder == null ? null : Path.Combine(logFolder, GameIdentity.LogFileName));
         // Automated runs (tests, screenshots) never touch the player's stored progress unless given a folder of their own.
-        IPreferencesStore prefs = options.DataDir != null
-            ? new FilePreferencesStore(options.DataDir, log)
-            : options.FixedStep
-                ? new MemoryPreferencesStore()
-                : new FilePreferencesStore(dataHome, log);
+        string? dataDir = options.DataDir ?? (options.FixedStep ? null : FilePreferencesStore.DefaultDirectory(GameIdentity.DataFolderName));
+        // Held until the process ends: a second copy on the same folder would save over this one's progress.
+        string lockProblem = "";
+        bool inUse = false;
+        using DataFolderLock? folderLock = dataDir == null ? null : DataFolderLock.TryAcquire(dataDir, LockFileName, out lockProblem, out inUse);
+        if (dataDir != null && folderLock == null)
+        {
+            Console.Error.WriteLine(inUse || options.DataDir == null ? $"Redline: {lockProblem}" : $"Redline: --data-dir: {lockProblem}");
+            return inUse ? FolderInUseExitCode : 2;
+        }
+        // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
+        var log = new GameLog(dataDir == null ? null : Path.Combine(dataDir, GameIdentity.LogFileName));
+        IPreferencesStore prefs = dataDir != null ? new FilePreferencesStore(dataDir, log) : new MemoryPreferencesStore();
         // Fixed-step runs repeat exactly, the opponent's draws included.
         var host = new GameHost(prefs, log, options.FixedStep ? new GameRandom(1) : null);
         try
@@ -86,12 +106,26 @@ public static class Program
             using var app = new DesktopApp(host, options, script);
             host.Scenes.LoadSceneAsync(scene);
             int status = app.Run();
-            if (options.DumpUi != null) UiDump.Write(host, options.DumpUi);
+            if (options.DumpUi != null && !TryDumpUi(host, options.DumpUi)) return 2;
             return status;
         }
         finally
         {
             DesktopWindow.Close();
+        }
+    }
+
+    private static bool TryDumpUi(GameHost host, string file)
+    {
+        try
+        {
+            UiDump.Write(host, file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Redline: --dump-ui: cannot write \"{file}\": {e.Message}");
+            return false;
         }
     }
 

@@ -17,6 +17,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Rl.Shader _lit;
     private readonly Rl.Shader _sky;
+    // The flat replacement a camera can ask for by name ("Unlit", see Camera.SetReplacementShader).
+    private const string UnlitShader = "Unlit";
+    private readonly Rl.Shader _unlit;
+    private readonly Pass _litPass, _unlitPass;
+
+    /// <summary>A shader bound for a camera pass and the locations each mesh sets in it.</summary>
+    private readonly record struct Pass(uint Id, int Mvp, int Model, int Normal, int Diffuse, int Emissive, int VertexColor)
+    {
+        public static Pass Of(Rl.Shader shader) => new(shader.Id,
+            shader.Locs[(int)Rl.ShaderLocationIndex.MatrixMvp], shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel],
+            shader.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal], shader.Locs[(int)Rl.ShaderLocationIndex.ColorDiffuse],
+            GetShaderLocation(shader, "emissive"), shader.Locs[(int)Rl.ShaderLocationIndex.VertexColor]);
+    }
     private Rl.Material _material;
     private readonly MeshCache _meshes = new();
     private readonly Dictionary<RenderTexture, Target> _targets = new(ReferenceEqualityComparer.Instance);
@@ -27,9 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _lightColor = new Vector4[Shaders.MaxLights];
     private readonly Vector4[] _frustum = new Vector4[6];
 
-    private readonly int _locEmissive, _locAmbient, _locSunDirection, _locSunColor, _locLightCount,
-        _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition, _locUnlit,
-        _locMvp, _locModel, _locNormal, _locDiffuse, _locVertexColor;
+    private readonly int _locAmbient, _locSunDirection, _locSunColor, _locLightCount,
+        _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition;
     private readonly int _locCamRight, _locCamUp, _locCamForward, _locTanHalf, _locViewport, _locSkyTop, _locSkyHorizon, _locSkyGround;
 
     /// <summary>A camera's picture on the GPU, sized to where the UI shows it.</summary>
@@ -48,11 +60,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (!IsShaderValid(_lit) || !IsShaderValid(_sky)) throw new InvalidOperationException("the 3D shaders did not compile (OpenGL 3.3 is needed)");
+        _unlit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.UnlitFragment);
+        if (!IsShaderValid(_lit) || !IsShaderValid(_sky) || !IsShaderValid(_unlit)) throw new InvalidOperationException("the 3D shaders did not compile (OpenGL 3.3 is needed)");
         _material = LoadMaterialDefault();
         _material.Shader = _lit;
 
-        _locEmissive = GetShaderLocation(_lit, "emissive");
         _locAmbient = GetShaderLocation(_lit, "ambient");
         _locSunDirection = GetShaderLocation(_lit, "sunDirection");
         _locSunColor = GetShaderLocation(_lit, "sunColor");
@@ -63,12 +75,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locFogColor = GetShaderLocation(_lit, "fogColor");
         _locFogParams = GetShaderLocation(_lit, "fogParams");
         _locCameraPosition = GetShaderLocation(_lit, "cameraPosition");
-        _locUnlit = GetShaderLocation(_lit, "unlit");
-        _locMvp = _lit.Locs[(int)Rl.ShaderLocationIndex.MatrixMvp];
-        _locModel = _lit.Locs[(int)Rl.ShaderLocationIndex.MatrixModel];
-        _locNormal = _lit.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal];
-        _locDiffuse = _lit.Locs[(int)Rl.ShaderLocationIndex.ColorDiffuse];
-        _locVertexColor = _lit.Locs[(int)Rl.ShaderLocationIndex.VertexColor];
+        _litPass = Pass.Of(_lit);
+        _unlitPass = Pass.Of(_unlit);
 
         _locCamRight = GetShaderLocation(_sky, "camRight");
         _locCamUp = GetShaderLocation(_sky, "camUp");
@@ -178,16 +186,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.SetMatrixModelView(view.ToRl());
         // The view mirrors the world, so our front faces wind the other way on screen.
         Rl.Rlgl.SetCullFace(CullFront);
-        SetFrameUniforms(host, settings, cam);
+        // A camera with the "Unlit" replacement draws every surface flat, so it needs none of the lighting uniforms.
+        bool flat = cam.ReplacementShader == UnlitShader;
+        var pass = flat ? _unlitPass : _litPass;
+        if (!flat) SetFrameUniforms(host, settings, cam);
 
         var viewProj = view * proj;
         SetFrustum(viewProj);
         int drawn = 0;
         // One shader bind for the whole pass: per mesh only its uniforms and its vertex array change.
         Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableShader(_lit.Id);
+        Rl.Rlgl.EnableShader(pass.Id);
         var white = Vector4.One;
-        Rl.Rlgl.SetVertexAttributeDefault(_locVertexColor, &white, (int)Rl.ShaderAttributeDataType.Vec4, 4);
+        Rl.Rlgl.SetVertexAttributeDefault(pass.VertexColor, &white, (int)Rl.ShaderAttributeDataType.Vec4, 4);
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
         {
@@ -199,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var gpu = _meshes.Get(r.Mesh!, out int indexCount);
-            DrawMesh(gpu, indexCount, r, world, viewProj);
+            DrawMesh(pass, gpu, indexCount, r, world, viewProj);
             drawn++;
         }
         Rl.Rlgl.DisableVertexArray();
@@ -210,18 +221,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return drawn;
     }
 
-    /// <summary>One mesh with the lit shader already bound: colour, glow and matrices, then its vertex array.</summary>
-    private void DrawMesh(in Rl.Mesh gpu, int indexCount, MeshRenderer r, in Matrix4x4 world, in Matrix4x4 viewProj)
+    /// <summary>One mesh with the pass's shader already bound: colour, glow and matrices, then its vertex array.</summary>
+    private static void DrawMesh(in Pass pass, in Rl.Mesh gpu, int indexCount, MeshRenderer r, in Matrix4x4 world, in Matrix4x4 viewProj)
     {
         var c = r.Color;
         var diffuse = new Vector4(Color.ToByte(c.R) / 255f, Color.ToByte(c.G) / 255f, Color.ToByte(c.B) / 255f, Color.ToByte(c.A) / 255f);
-        Rl.Rlgl.SetUniform(_locDiffuse, &diffuse, (int)Rl.ShaderUniformDataType.Vec4, 1);
+        Rl.Rlgl.SetUniform(pass.Diffuse, &diffuse, (int)Rl.ShaderUniformDataType.Vec4, 1);
         var emissive = r.Emissive.Rgb();
-        Rl.Rlgl.SetUniform(_locEmissive, &emissive, (int)Rl.ShaderUniformDataType.Vec3, 1);
-        Rl.Rlgl.SetUniformMatrix(_locModel, world.ToRl());
+        Rl.Rlgl.SetUniform(pass.Emissive, &emissive, (int)Rl.ShaderUniformDataType.Vec3, 1);
+        Rl.Rlgl.SetUniformMatrix(pass.Model, world.ToRl());
         Matrix4x4.Invert(world, out var inverse);
-        Rl.Rlgl.SetUniformMatrix(_locNormal, Matrix4x4.Transpose(inverse).ToRl());
-        Rl.Rlgl.SetUniformMatrix(_locMvp, (world * viewProj).ToRl());
+        Rl.Rlgl.SetUniformMatrix(pass.Normal, Matrix4x4.Transpose(inverse).ToRl());
+        Rl.Rlgl.SetUniformMatrix(pass.Mvp, (world * viewProj).ToRl());
         if (!Rl.Rlgl.EnableVertexArray(gpu.VaoId)) return;
         if (indexCount > 0) Rl.Rlgl.DrawVertexArrayElements(0, indexCount, null);
         else Rl.Rlgl.DrawVertexArray(0, gpu.VertexCount);
@@ -282,7 +293,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camPos = cam.Transform.Position;
         SetShaderValue(_lit, _locCameraPosition, camPos, Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(_lit, _locAmbient, settings.AmbientColor.Rgb(), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_lit, _locUnlit, cam.ReplacementShader == "Unlit" ? 1 : 0, Rl.ShaderUniformDataType.Int);
         var sun = settings.FindSun(host);
         var sunDir = sun != null ? sun.Transform.Forward : -Vector3.UnitY;
         var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero;
@@ -350,6 +360,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _targets.Clear();
         UnloadShader(_sky);
+        UnloadShader(_unlit);
         // The material owns the lit shader.
         UnloadMaterial(_material);
     }

@@ -34,6 +34,8 @@ public sealed class RaceWorld
         CarUpgradeIndexes? playerLevels = null, CarUpgradeIndexes? opponentLevels = null, float frameSeconds = 1f / 60f,
         RaceTypes type = RaceTypes.Custom)
     {
+        // The current host is per thread, and a test may race a world built on another thread.
+        Host.MakeCurrent();
         var inventory = Inventory.instance!;
         inventory.SelectedForPlayer = Car(player);
         inventory.SelectedForAi = Car(opponent);

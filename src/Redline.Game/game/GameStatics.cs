@@ -11,18 +11,26 @@ namespace Redline.Game;
 /// </summary>
 public static class GameStatics
 {
-    // Found once by reflection, so a service added later is reset without anyone remembering to list it.
-    private static readonly FieldInfo[] Instances = typeof(GameStatics).Assembly.GetTypes()
-        .Select(t => t.GetField("instance", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
+    private const BindingFlags Statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
+
+    // Found once by reflection, so a service added later is reset without anyone remembering to list it:
+    // a static field `instance`, or a static property `Instance` over one.
+    private static readonly FieldInfo[] InstanceFields = typeof(GameStatics).Assembly.GetTypes()
+        .Select(t => t.GetField("instance", Statics))
         .Where(f => f != null && !f.FieldType.IsValueType && !f.IsInitOnly && !f.IsLiteral)
         .Cast<FieldInfo>()
         .ToArray();
 
-    public static IReadOnlyList<FieldInfo> InstanceFields => Instances;
+    private static readonly PropertyInfo[] InstanceProperties = typeof(GameStatics).Assembly.GetTypes()
+        .Select(t => t.GetProperty("Instance", Statics))
+        .Where(p => p != null && !p.PropertyType.IsValueType && p.SetMethod != null)
+        .Cast<PropertyInfo>()
+        .ToArray();
 
     public static void Reset()
     {
-        foreach (var field in Instances) field.SetValue(null, null);
+        foreach (var field in InstanceFields) field.SetValue(null, null);
+        foreach (var property in InstanceProperties) property.SetValue(null, null);
         VehicleController.ClearPlayerVehicle();
         SwipeRotator.xOffset = 0f;
     }

@@ -23,13 +23,6 @@ public class LanguageFilesTests
         "015007", "015008", "015009", "016000", "016001", "016002", "016003", "017000", "018000", "018001",
     ];
 
-    /// <summary>Codes of the main menu's labels, set on the menu in the scene.</summary>
-    private static readonly string[] MainMenuCodes =
-    [
-        "019000", "019001", "019002", "019003", "019004", "019005", "019006", "019007",
-        "019008", "019009", "019010", "019011", "019012", "019013", "019014", "019015",
-    ];
-
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
     {
@@ -54,6 +47,7 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
+        [MovedSaveNoticeLabel.TextCode] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
@@ -72,6 +66,14 @@ public class LanguageFilesTests
         _ = new UTF8Encoding(false, true).GetString(bytes);
     }
 
+    [Fact]
+    public void TheShippedFilesPassTheContentCheck()
+    {
+        var (czech, english) = LanguageFileCheck.Read(Path.Combine(AppContext.BaseDirectory, "content"));
+
+        Assert.Empty(LanguageFileCheck.Problems(czech, english, GameTextCodes.Used));
+    }
+
     [Theory]
     [MemberData(nameof(Files))]
     public void FileHoldsEveryCodeOnceWithATextAndTheRightPlaceholders(string file)
@@ -81,7 +83,8 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Order(), texts.english.Keys.Order());
+        // The screens' catalogue and every code the game's code looks up (menu labels and notices included).
+        Assert.Empty(Catalogue.Concat(GameTextCodes.Used).Except(texts.english.Keys));
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");
