@@ -131,7 +131,8 @@ public class RaceCommandTests
         double ms = root.GetProperty("msPerRace").GetDouble();
         var split = root.GetProperty("split");
         double parts = split.GetProperty("sceneBuildMs").GetDouble() + split.GetProperty("vehicleStepsMs").GetDouble() + split.GetProperty("restMs").GetDouble();
-        Assert.Equal(ms, parts, 2);
+        // Each figure is rounded to a microsecond on its own.
+        Assert.InRange(parts, ms - 0.002, ms + 0.002);
         Assert.True(split.GetProperty("sceneBuildMs").GetDouble() > 0 && split.GetProperty("vehicleStepsMs").GetDouble() > 0, output);
         Assert.True(root.GetProperty("coldFirstRaceMs").GetDouble() > 0, output);
         // A 400 m race takes more than ten seconds of game time at 50 fixed steps a second.
