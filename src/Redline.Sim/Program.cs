@@ -18,6 +18,8 @@ public static class Program
           realism                                       stock cars, perfect driver without nitro, one JSON line each
           balance [--seeds N] [--car NAME]              stock cars: player and opponent finish times per distance, one JSON line each
           career --driver perfect|good|sloppy [--seed N]  the whole career through the game manager, one JSON line per tier
+          launch-scan --car NAME [--distance 400|800|1600]  ideal shifts, release RPM from below to above the launch window, one JSON line each
+          shift-scan --car NAME --gear G [--distance M]    ideal launch and shifts but gear G's, shifted from below its ideal point up to the limiter
           bench [--races N]                             N 400 m races back to back (run in Release)
         options common to all: --content DIR (default: the content folder next to the program)
         """;
@@ -39,6 +41,8 @@ public static class Program
                 "realism" => Realism(options),
                 "balance" => Balance(options),
                 "career" => CareerCommand(options),
+                "launch-scan" => Scan(options, gear: null),
+                "shift-scan" => Scan(options, gear: options.GetInt("gear", 0)),
                 "bench" => Bench(options),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
@@ -209,6 +213,27 @@ public static class Program
         };
         run.Play();
         Console.Out.WriteLine(new JsonObject { ["completed"] = run.Completed, ["racesTotal"] = run.RacesTotal }.ToJsonString());
+        return 0;
+    }
+
+    private static int Scan(Options o, int? gear)
+    {
+        var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
+        string car = o.Get("car") ?? throw new ArgumentException("--car NAME is needed");
+        world.Car(car);
+        var distance = DistanceOf(o.GetInt("distance", 400));
+        var rows = gear is int g ? ShiftScan.Rows(world, car, g, distance) : LaunchScan.Rows(world, car, distance);
+        foreach (var r in rows)
+        {
+            Console.Out.WriteLine(new JsonObject
+            {
+                ["rpm"] = Math.Round(r.rpm),
+                ["actualRpm"] = Math.Round(r.actualRpm),
+                ["rating"] = r.rating.ToString(),
+                ["sixtyFoot"] = Round(r.sixtyFoot),
+                ["et"] = Round(r.et),
+            }.ToJsonString());
+        }
         return 0;
     }
 
