@@ -56,6 +56,7 @@ public class LevelUiController : Component
     private bool _gasButtonHeld;
     private bool _gasKeyHeld;
     private bool _leaving;
+    private double _messageUntil;
     private int _shownSpeedTenths = int.MinValue;
     private int _shownGear = int.MinValue;
     private float _shownRpm = float.NaN;
@@ -69,6 +70,7 @@ public class LevelUiController : Component
     protected override void Create()
     {
         instance = this;
+        RaceKeyReader.Install(Host);
         gasContainer = gasBtn?.Transform.Parent?.GameObject;
         three?.SetActive(false);
         two?.SetActive(false);
@@ -250,6 +252,7 @@ public class LevelUiController : Component
             message.Color = color;
         }
         turnOffMsgTimer = displayMsgTime;
+        _messageUntil = Host.Time.Time + displayMsgTime;
     }
 
     private GameObject? MessageBox => message?.Transform.Parent?.GameObject;
@@ -258,8 +261,8 @@ public class LevelUiController : Component
 
     protected override void Update()
     {
-        turnOffMsgTimer -= Host.Time.DeltaTime;
-        ReadKeys();
+        // Counted from the frame the message came up, whichever step raised it, so every message stays its full time.
+        turnOffMsgTimer = (float)(_messageUntil - Host.Time.Time);
         var level = LevelManager.instance;
         if (level == null || level.raceState == RaceStates.Off) return;
         UpdateGauge();
@@ -338,8 +341,11 @@ public class LevelUiController : Component
         label.Value = UiFormat.Time(seconds);
     }
 
-    /// <summary>Keyboard: Space or Up hold the gas, Right Shift or Enter shift up, N fires nitro, Esc leaves after the race.</summary>
-    private void ReadKeys()
+    /// <summary>
+    /// Keyboard: Space or Up hold the gas, Right Shift or Enter shift up, N fires nitro, Esc leaves after the race.
+    /// Read by <see cref="RaceKeyReader"/> at the input step, before anything of the frame shows or hides a button.
+    /// </summary>
+    internal void ReadKeys()
     {
         var input = Host.Input;
         bool gasKey = Pressable(gasBtn) && (input.GetKey(Key.Space) || input.GetKey(Key.Up));

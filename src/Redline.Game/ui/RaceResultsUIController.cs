@@ -72,7 +72,8 @@ public class RaceResultsUIController : Component
         Set(shiftsHeader, getText("010008"));
         Set(timeRewardHeader, getText("010004"));
         var rewards = GameManager.instance?.raceParameters.rewards ?? new RaceRewards();
-        Set(totalReward, Compose(getText("010010"), UiFormat.Amount(rewards.totalMoney), UiFormat.Amount(rewards.rp)));
+        // The money in the total is written like every other amount, so a loss reads "-$1,500" on both lines.
+        Set(totalReward, Compose(getText("024000"), UiFormat.Money(rewards.totalMoney), UiFormat.Amount(rewards.rp)));
         Set(playerTime, UiFormat.Time(player.time));
         Set(aiTime, UiFormat.Time(ai.time));
         Set(playerMax, UiFormat.Speed(player.topSpeed));

@@ -30,6 +30,13 @@ public class LanguageFilesTests
         "019008", "019009", "019010", "019011", "019012", "019013", "019014", "019015",
     ];
 
+    /// <summary>Codes of the race's own prompts, button labels, pause panel and results wording.</summary>
+    private static readonly string[] RaceFeelCodes =
+    [
+        "024000", "024001", "024002", "024003", "024004", "024005", "024006", "024007", "024008", "024009",
+        "024010", "024011", "024012", "024013", "024014", "024015", "024016", "024017",
+    ];
+
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
     {
@@ -54,6 +61,9 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
+        ["024000"] = 2,
+        ["024011"] = 1,
+        ["024016"] = 2,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
@@ -81,7 +91,7 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Order(), texts.english.Keys.Order());
+        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(RaceFeelCodes).Order(), texts.english.Keys.Order());
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");

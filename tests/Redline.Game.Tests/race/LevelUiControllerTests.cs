@@ -109,12 +109,12 @@ public class LevelUiControllerTests
     {
         { ShiftStates.Perfect, true, "PERFECT LAUNCH!", "good" },
         { ShiftStates.Good, true, "Good launch", "neutral" },
-        { ShiftStates.Late, true, "Late launch", "bad" },
-        { ShiftStates.Early, true, "Early launch", "bad" },
+        { ShiftStates.Late, true, "Launch: wheelspin, revs too high", "bad" },
+        { ShiftStates.Early, true, "Launch: revs too low", "bad" },
         { ShiftStates.Perfect, false, "PERFECT SHIFT!", "good" },
         { ShiftStates.Good, false, "Good shift", "neutral" },
-        { ShiftStates.Late, false, "Late shift", "bad" },
-        { ShiftStates.Early, false, "Early shift", "bad" },
+        { ShiftStates.Late, false, "Shift too late: on the limiter", "bad" },
+        { ShiftStates.Early, false, "Shift too early", "bad" },
     };
 
     [Theory]
@@ -340,9 +340,8 @@ public class LevelUiControllerTests
         f.Host.Input.SetKey(Key.Escape, false);
         f.Finish(12f, 13f);
         f.RunUntil(() => f.Hud.raceEndResults!.ActiveSelf);
+        // Read with the frame's input, the key starts the load that the same frame completes.
         f.Host.Input.SetKey(Key.Escape, true);
-        f.Host.Tick(Frame);
-        Assert.True(f.Hud.loadingIcon!.ActiveSelf);
         f.Host.Tick(Frame);
         Assert.Equal(expected, loaded);
     }

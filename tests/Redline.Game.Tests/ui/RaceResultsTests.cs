@@ -151,10 +151,26 @@ public class RaceResultsTests
         Assert.False(panel.activateByOne[2].ActiveSelf);
     }
 
-    [Fact]
-    public void A_lost_stake_reads_as_a_minus_amount()
+    [Theory]
+    [InlineData("en-US", "-$1,500", "Total: -$1,500 + 0 RP")]
+    [InlineData("cs-CZ", "-$1\u00A0500", "Celkem: -$1\u00A0500 + 0 RP")]
+    public void A_lost_stake_reads_as_a_minus_amount_on_the_place_line_and_in_the_total_alike(string culture, string place, string total)
     {
-        Assert.Equal("-$1,500", InCulture("en-US", () => UiFormat.Money(-1500)));
-        Assert.Equal("$0", InCulture("en-US", () => UiFormat.Money(0)));
+        place = System.Text.RegularExpressions.Regex.Unescape(place);
+        total = System.Text.RegularExpressions.Regex.Unescape(total);
+        var p = InCulture(culture, () =>
+        {
+            var f = new RaceFixture(configure: gm => gm.settings.language = culture == "cs-CZ" ? Localizer.Languages.Czech : Localizer.Languages.English);
+            var rewards = GameManager.instance!.raceParameters.rewards;
+            rewards.moneyForLoss = -1500;
+            f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+            f.Finish(13f, 12f);
+            var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+            f.RunUntil(() => panel.GameObject.ActiveSelf);
+            return panel;
+        });
+        Assert.Equal(place, p.placeReward!.Value);
+        Assert.Equal(total, p.totalReward!.Value);
+        Assert.Equal("$0", InCulture(culture, () => UiFormat.Money(0)));
     }
 }
