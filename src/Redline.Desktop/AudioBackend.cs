@@ -6,7 +6,7 @@ namespace Redline.Desktop;
 
 /// <summary>
 /// Plays the engine's audio model through raylib: audio sources (clips, loops, one-shots, volume,
-/// pitch) and a live synthesised note for every shown <see cref="EngineSound"/>, all at the listener's
+/// pitch) and a live synthesised note for every shown <see cref="MotorNote"/>, all at the listener's
 /// volume and held by its pause flag. Without an audio device it stays silent.
 /// </summary>
 internal sealed unsafe class AudioBackend : IDisposable
@@ -30,17 +30,17 @@ internal sealed unsafe class AudioBackend : IDisposable
         public int SeenFrame;
     }
 
-    private sealed class EngineVoiceState
+    private sealed class MotorVoiceState
     {
         public Rl.AudioStream Stream;
-        public SoundSynth.EngineVoice Voice;
+        public SoundSynth.MotorVoice Voice;
         public int SeenFrame;
     }
 
     private readonly ILog _log;
     private readonly Dictionary<AudioClip, ClipVoices> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, SourceState> _sources = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineSound, EngineVoiceState> _engines = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MotorNote, MotorVoiceState> _engines = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _gone = new();
     private readonly float[] _buffer = new float[StreamFrames];
     private bool _paused;
@@ -87,7 +87,7 @@ internal sealed unsafe class AudioBackend : IDisposable
                 case AudioSource s:
                     UpdateSource(s, pauseChanged);
                     break;
-                case EngineSound e when e.IsActiveAndEnabled:
+                case MotorNote e when e.IsActiveAndEnabled:
                     UpdateEngine(e, pauseChanged);
                     break;
             }
@@ -164,11 +164,11 @@ internal sealed unsafe class AudioBackend : IDisposable
         }
     }
 
-    private void UpdateEngine(EngineSound e, bool pauseChanged)
+    private void UpdateEngine(MotorNote e, bool pauseChanged)
     {
         if (!_engines.TryGetValue(e, out var st))
         {
-            st = new EngineVoiceState { Stream = LoadAudioStream((uint)SoundSynth.SampleRate, 32, 1) };
+            st = new MotorVoiceState { Stream = LoadAudioStream((uint)SoundSynth.SampleRate, 32, 1) };
             _engines.Add(e, st);
             _enginesStarted++;
             PlayAudioStream(st.Stream);
@@ -231,7 +231,7 @@ internal sealed unsafe class AudioBackend : IDisposable
                 if (_sources[src].Playing) StopSound(_sources[src].Voice);
                 _sources.Remove(src);
             }
-            else if (o is EngineSound eng)
+            else if (o is MotorNote eng)
             {
                 UnloadAudioStream(_engines[eng].Stream);
                 _engines.Remove(eng);
@@ -240,7 +240,7 @@ internal sealed unsafe class AudioBackend : IDisposable
         _gone.Clear();
     }
 
-    public int EngineVoices => _engines.Count;
+    public int MotorVoices => _engines.Count;
 
     public void Dispose()
     {

@@ -12,9 +12,9 @@ internal sealed class DesktopOptions
 
         Playing needs no options. These are for development, tests and screenshots:
           --help                 show this text and exit
-          --scene NAME           start in the named scene (default: the start scene, which sets up a
-                                 race): "race" goes straight into a custom race by day, "race-night"
-                                 by night; "gallery" shows every 3D and UI feature of the backend,
+          --scene NAME           start in the named scene (default: the main menu, "MainMenu"):
+                                 "race" goes straight into a custom race by day, "race-night" by
+                                 night; "gallery" shows every 3D and UI feature of the backend,
                                  "cars" lines up every car model
           --data-dir DIR         keep the stored progress (preferences.json) and the log in DIR, even
                                  in automated runs (which otherwise keep nothing)

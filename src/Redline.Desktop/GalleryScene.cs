@@ -100,11 +100,11 @@ public static class GalleryScene
         new LoftStation(2.2f, 0.36f, 0.7f, 0.8f),
     }, roundness: 0.6f, cornerSegments: 5).ToMesh("Car body");
 
-    private static EngineSound BuildCar(Vector3 at)
+    private static MotorNote BuildCar(Vector3 at)
     {
         var car = new GameObject("Car");
         car.Transform.Position = at;
-        var engine = car.AddComponent<EngineSound>();
+        var engine = car.AddComponent<MotorNote>();
         engine.Cylinders = 6;
         engine.Load = 0.35f;
         engine.Volume = 0.4f;

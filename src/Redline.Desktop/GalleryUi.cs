@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game;
 
 namespace Redline.Desktop;
 
@@ -24,13 +25,13 @@ public static class GalleryUi
     private static readonly Color Accent = new(0.95f, 0.55f, 0.1f);
 
     /// <param name="engine">The car's engine note, whose revs the slider sets.</param>
-    public static void Build(EngineSound engine)
+    public static void Build(MotorNote engine)
     {
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var sounds = canvasObject.AddComponent<AudioSource>();
-        var click = SoundSynth.Click();
-        var tick = SoundSynth.SliderTick();
+        var click = MenuClips.Click();
+        var tick = MenuClips.SliderTick();
 
         var left = Panel(canvasObject, "Controls", UiAnchor.TopLeft, new Vector2(24f, 24f), new Vector2(PanelWidth, 1032f));
         Label(left, "Title", "Galerie ovládacích prvků", 40f, new Vector2(28f, 18f), new Vector2(Inner, 56f), bold: true);
@@ -57,7 +58,7 @@ public static class GalleryUi
             engine.NormalizedRpm = v;
         });
         BuildToggle(left, new Vector2(28f, 498f));
-        BuildDropdown(left, "Distance", new Vector2(28f, 572f), new[] { "400 m", "800 m", "1600 m" }, 1);
+        BuildDropdown(left, "Distance", new Vector2(28f, 572f), ["400 m", "800 m", "1600 m"], 1);
 
         var field = Shape(left, "Name field", ImageShape.RoundedPanel, FieldColor, new Vector2(28f, 656f), new Vector2(Inner, 64f));
         field.CornerRadius = 10f;
@@ -74,7 +75,7 @@ public static class GalleryUi
         var raw = RectTransform.Create(right, "Side view").SetAnchored(UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(28f, 80f), new Vector2(Inner, Inner * 9f / 16f));
         raw.GameObject.AddComponent<RawImage>().Texture = GalleryScene.SideView;
         BuildGauges(right);
-        var open = BuildDropdown(right, "Difficulty", new Vector2(28f, 690f), new[] { "Lehká", "Střední", "Těžká", "Profesionál" }, 2);
+        var open = BuildDropdown(right, "Difficulty", new Vector2(28f, 690f), ["Lehká", "Střední", "Těžká", "Profesionál"], 2);
 
         // Focus and the open list need the controls alive: done in the first frame.
         canvasObject.AddComponent<Starter>().Set(input, open);

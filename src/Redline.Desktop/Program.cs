@@ -6,8 +6,14 @@ namespace Redline.Desktop;
 /// <summary>Entry point of the desktop game: reads the options, builds the host and its scenes, runs the window.</summary>
 public static class Program
 {
-    /// <summary>The scene a plain start opens: the game's start scene, which sets up a race.</summary>
+    /// <summary>The scene a plain start opens: the main menu.</summary>
     public const string StartScene = GameScenes.StartScene;
+
+    /// <summary>The file in the data folder a running game holds locked.</summary>
+    public const string LockFileName = "redline.lock";
+
+    /// <summary>Exit status when another copy of the game holds the data folder.</summary>
+    public const int FolderInUseExitCode = 4;
 
     public static int Main(string[] args)
     {
@@ -43,14 +49,19 @@ public static class Program
             }
         }
 
-        // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
-        var log = new GameLog(options.DataDir ?? (options.FixedStep ? null : FilePreferencesStore.DefaultDirectory()));
         // Automated runs (tests, screenshots) never touch the player's stored progress unless given a folder of their own.
-        IPreferencesStore prefs = options.DataDir != null
-            ? new FilePreferencesStore(options.DataDir, log)
-            : options.FixedStep
-                ? new MemoryPreferencesStore()
-                : new FilePreferencesStore(FilePreferencesStore.DefaultDirectory(), log);
+        string? dataDir = options.DataDir ?? (options.FixedStep ? null : FilePreferencesStore.DefaultDirectory(GameIdentity.DataFolderName));
+        // Held until the process ends: a second copy on the same folder would save over this one's progress.
+        string lockProblem = "";
+        using DataFolderLock? folderLock = dataDir == null ? null : DataFolderLock.TryAcquire(dataDir, LockFileName, out lockProblem);
+        if (dataDir != null && folderLock == null)
+        {
+            Console.Error.WriteLine($"Redline: {lockProblem}");
+            return FolderInUseExitCode;
+        }
+        // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
+        var log = new GameLog(dataDir == null ? null : Path.Combine(dataDir, GameIdentity.LogFileName));
+        IPreferencesStore prefs = dataDir != null ? new FilePreferencesStore(dataDir, log) : new MemoryPreferencesStore();
         // Fixed-step runs repeat exactly, the opponent's draws included.
         var host = new GameHost(prefs, log, options.FixedStep ? new GameRandom(1) : null);
         try

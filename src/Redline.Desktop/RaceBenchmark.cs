@@ -58,7 +58,7 @@ internal static class RaceBenchmark
             frame++;
             var level = LevelManager.instance;
             bool inRace = level != null && !level.IsDestroyed;
-            if (inRace) Drive(level!);
+            if (inRace && PlayerController.instance is { } pc) Driver.Drive(pc);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             app.RunFrame(frame, ref quit);
@@ -89,23 +89,8 @@ internal static class RaceBenchmark
         return 0;
     }
 
-    /// <summary>The built-in driver: revs into the launch window, shifts at the ideal points, fires the nitro after the second shift.</summary>
-    private static void Drive(LevelManager level)
-    {
-        var pc = PlayerController.instance;
-        var car = pc?.car;
-        if (pc == null || car == null) return;
-        var vc = car.car;
-        if (car.state == RaceStates.Ready)
-        {
-            pc.GasHit(vc.EngineRpm < (car.minIdealStartRPM + car.maxIdealStartRPM) * 0.5f);
-        }
-        else if (car.state == RaceStates.Racing && !vc.ShiftInProgress)
-        {
-            if (vc.CurrentGear + 1 < vc.GearCount && vc.EngineRpm >= car.idealShiftRPM[vc.CurrentGear]) pc.ShiftUp();
-            if (vc.CurrentGear >= 2 && car.boost < 1f) pc.UseNitro();
-        }
-    }
+    /// <summary>The game's ideal driver, firing the nitro after the second shift.</summary>
+    private static readonly IdealDriver Driver = new() { nitroGear = 2 };
 
     private static (double Median, double P95) Percentiles(List<double> values)
     {

@@ -217,7 +217,7 @@ public sealed class CareerRun
         return TimeOf(car, top, distance);
     }
 
-    private bool CanAffordAnyUpgrade() => Parts.Any(p => Inv.GetUpgradableState(Inv.SelectedForPlayer, p) == Inventory.UpgradableStates.Upgradable);
+    private static bool CanAffordAnyUpgrade() => Parts.Any(p => Inv.GetUpgradableState(Inv.SelectedForPlayer, p) == Inventory.UpgradableStates.Upgradable);
 
     private bool AffordsNextStep(Career.Race race)
     {

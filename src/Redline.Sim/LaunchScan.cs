@@ -17,17 +17,28 @@ public static class LaunchScan
 
     public static IEnumerable<ScanRow> Rows(RaceWorld world, string car, RaceDistances distance, float step = 250f)
     {
-        var vehicle = world.Content.Definition(car).vehicle;
+        var vehicle = Definition(world, car).vehicle;
         var (min, max) = CarBehaviour.IdealStartWindow(vehicle.MaxRpm);
         float from = Math.Max(vehicle.MinRpm + 300f, min - Reach);
         float to = Math.Min(vehicle.MaxRpm - 150f, max + Reach);
-        float middle = (min + max) / 2f;
         for (float rpm = from; rpm <= to + 0.5f; rpm += step)
         {
-            var driver = new ScriptedDriver(DriverStyle.Perfect, world.Random, useNitro: false, launchOffset: rpm - middle);
-            var (outcome, sixtyFoot) = Race(world, car, distance, driver.BeforeFrame);
+            var driver = new IdealDriver { launchRpm = rpm };
+            var (outcome, sixtyFoot) = Race(world, car, distance, () => Drive(driver));
             yield return new ScanRow(rpm, outcome.PlayerStartRpm, outcome.Player.launch, sixtyFoot, outcome.Player.time);
         }
+    }
+
+    /// <summary>The authored data of the car named <paramref name="car"/>.</summary>
+    internal static CarDefinition Definition(RaceWorld world, string car)
+    {
+        world.Car(car);
+        return world.Cars.cars.First(c => c.name == car);
+    }
+
+    internal static void Drive(IdealDriver driver)
+    {
+        if (PlayerController.instance is { } pc) driver.Drive(pc);
     }
 
     /// <summary>Races <paramref name="car"/> against itself with <paramref name="beforeFrame"/> driving, timing the sixty-foot split too.</summary>

@@ -9,17 +9,13 @@ namespace Redline.Sim;
 /// </summary>
 public sealed class RaceWorld
 {
-    private const string BootScene = "Boot";
-
     public RaceWorld(string contentRoot, int seed)
     {
         Host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(seed));
         Random = new GameRandom(seed * 7919 + 17);
-        ResetSingletons();
-        Content = GameContent.Load(contentRoot);
-        Host.Scenes.Register(BootScene, _ => Content.CreateGameServices());
-        Content.RegisterScenes(Host.Scenes);
-        Host.LoadSceneNow(BootScene);
+        GameStatics.Reset();
+        Content = GameScenes.Register(Host, contentRoot);
+        Host.LoadSceneNow(GameScenes.BootScene);
     }
 
     public HeadlessHost Host { get; }
@@ -29,16 +25,6 @@ public sealed class RaceWorld
 
     /// <summary>The scene single races run in: the first of the levels.</summary>
     public string RaceSceneName => Content.Settings.levels[0];
-
-    private static void ResetSingletons()
-    {
-        GameManager.instance = null;
-        EventManager.instance = null;
-        Inventory.instance = null;
-        LevelManager.instance = null;
-        PlayerController.instance = null;
-        AI.instance = null;
-    }
 
     public CarBehaviour Car(string name) => Content.Car(name);
 

@@ -15,7 +15,7 @@ public static class ShiftScan
 
     public static IEnumerable<ScanRow> Rows(RaceWorld world, string car, int gear, RaceDistances distance, float step = 50f)
     {
-        var vehicle = world.Content.Definition(car).vehicle;
+        var vehicle = LaunchScan.Definition(world, car).vehicle;
         int gears = vehicle.GearRatios.Length;
         if (gear < 1 || gear >= gears)
             throw new ArgumentException($"--gear must be 1 to {gears - 1} for {car} (the top gear has no shift), not {gear}");
@@ -25,7 +25,7 @@ public static class ShiftScan
         for (float rpm = from; rpm <= max + 0.5f; rpm += step)
         {
             float point = rpm;
-            var driver = new ScriptedDriver(DriverStyle.Perfect, world.Random, useNitro: false);
+            var driver = new IdealDriver();
             float shiftRpm = float.NaN;
             var (outcome, sixtyFoot) = LaunchScan.Race(world, car, distance, () =>
             {
@@ -41,7 +41,7 @@ public static class ShiftScan
                     }
                     return;
                 }
-                driver.BeforeFrame();
+                LaunchScan.Drive(driver);
             });
             // The events list the launch first, then every shift in order.
             var shifts = outcome.Events.Where(e => e.StartsWith("OnPlayerShift:", StringComparison.Ordinal)).ToList();

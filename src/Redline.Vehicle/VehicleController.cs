@@ -25,6 +25,9 @@ public sealed class VehicleController : Component
         PlayerVehicle = vehicle;
     }
 
+    /// <summary>Forgets the registration (a host torn down for the next run).</summary>
+    public static void ClearPlayerVehicle() => PlayerVehicle = null;
+
     /// <summary>The physics behind this controller, for readings the game does not need (slip, clutch, distance).</summary>
     public VehicleSimulation Simulation => simulation;
 

@@ -31,6 +31,7 @@ internal static class DesktopRun
     /// <summary>Runs the executable with a window and a time limit of its own (a whole race takes a while under a software renderer).</summary>
     public static Result Window(string workDir, IReadOnlyDictionary<string, string>? env, TimeSpan limit, params string[] args)
     {
+        if (WhyNoWindow is { } why) throw new InvalidOperationException($"cannot open the game's window: {why}");
         ProcessStartInfo psi;
         if (HasDisplay != null)
         {

@@ -49,14 +49,9 @@ public class GalleryWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(d < 40f, $"{what}: expected {expected}, saw {seen}");
     }
 
-    [Fact]
+    [WindowFact]
     public void AScriptedClickOnTheButtonChangesTheSwatch()
     {
-        if (DesktopRun.WhyNoWindow is { } why)
-        {
-            output.WriteLine($"Not run: {why}.");
-            return;
-        }
         var host = Gallery();
         var button = ScreenRectOf(host, GalleryUi.ButtonName);
         var swatch = ScreenRectOf(host, GalleryUi.SwatchName);
@@ -86,14 +81,9 @@ public class GalleryWindowTests(ITestOutputHelper output) : IDisposable
         return ((int)p.X, (int)p.Y);
     }
 
-    [Fact]
+    [WindowFact]
     public void GalleryPictureShowsTheLitSceneWithRightOnTheRight()
     {
-        if (DesktopRun.WhyNoWindow is { } why)
-        {
-            output.WriteLine($"Not run: {why}.");
-            return;
-        }
         var dir = TempDir("redline-gallery-");
         var r = DesktopRun.Window(dir, "--scene", GalleryScene.Name, "--screenshot", "gallery.png", "--frames", "20");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
@@ -123,14 +113,9 @@ public class GalleryWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     // ALSA's "null" device swallows the sound, so the whole audio path runs even on a machine without a sound card.
-    [Fact]
+    [WindowFact]
     public void WithASoundDeviceTheGalleryPlaysClipsAndAnEngineNote()
     {
-        if (DesktopRun.WhyNoWindow is { } why)
-        {
-            output.WriteLine($"Not run: {why}.");
-            return;
-        }
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/share/alsa/alsa.conf"))
         {
             output.WriteLine("Not run: no ALSA here to give a null sound device.");

@@ -95,4 +95,29 @@ public class OptionsAndScriptTests
         Assert.StartsWith("run.txt:2:", e.Message);
         Assert.Contains(hint, e.Message);
     }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_and_leaves_the_progress_alone()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "redline-lock-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var running = DataFolderLock.TryAcquire(dir, Program.LockFileName, out _);
+            Assert.NotNull(running);
+            string prefs = Path.Combine(dir, FilePreferencesStore.DefaultFileName);
+            File.WriteAllText(prefs, "{\"version\":1,\"ints\":{\"StatsMoney\":777}}");
+
+            var r = DesktopRun.Headless(Path.GetTempPath(), "--data-dir", dir, "--frames", "5");
+
+            Assert.Equal(Program.FolderInUseExitCode, r.ExitCode);
+            string line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("already using", line);
+            Assert.Equal("{\"version\":1,\"ints\":{\"StatsMoney\":777}}", File.ReadAllText(prefs));
+            Assert.False(File.Exists(Path.Combine(dir, "redline.log")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

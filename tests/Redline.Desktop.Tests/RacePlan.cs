@@ -23,12 +23,7 @@ internal sealed class RacePlan
     /// <param name="screenshot">Asked after each frame; a file name it answers is saved at the end of that frame.</param>
     public static RacePlan Make(string scene, int width, int height, IPreferencesStore prefs, Func<int, string?>? screenshot = null)
     {
-        GameManager.instance = null;
-        EventManager.instance = null;
-        Inventory.instance = null;
-        LevelManager.instance = null;
-        PlayerController.instance = null;
-        AI.instance = null;
+        GameStatics.Reset();
         var host = new HeadlessHost(prefs, new MemoryLog(), new GameRandom(1));
         GameScenes.Register(host, ContentJson.DefaultRoot);
         host.Scenes.LoadSceneAsync(scene);
@@ -36,7 +31,8 @@ internal sealed class RacePlan
         var plan = new RacePlan();
         var keys = new Dictionary<Key, bool> { [Key.Space] = false, [Key.Enter] = false, [Key.N] = false };
         int endFrame = -1;
-        bool nitroDone = false;
+        // Keys change less often than a thumb would, so the script stays short.
+        var driver = new IdealDriver { nitroGear = 2, holdBand = 0.2f };
         for (int frame = 1; frame < 20_000; frame++)
         {
             void Set(Key key, bool down)
@@ -52,22 +48,13 @@ internal sealed class RacePlan
             var car = PlayerController.instance?.car;
             if (level != null && !level.IsDestroyed && car != null)
             {
-                var vc = car.car;
-                if (car.state == RaceStates.Ready)
-                {
-                    float lo = car.minIdealStartRPM, hi = car.maxIdealStartRPM, band = (hi - lo) * 0.3f;
-                    if (vc.EngineRpm < lo + band) Set(Key.Space, true);
-                    else if (vc.EngineRpm > hi - band) Set(Key.Space, false);
-                }
+                var press = driver.Decide(car);
+                if (car.state == RaceStates.Ready) Set(Key.Space, press.Gas);
                 else if (car.state == RaceStates.Racing)
                 {
                     Set(Key.Space, false);
-                    if (!vc.ShiftInProgress && vc.CurrentGear + 1 < vc.GearCount && vc.EngineRpm >= car.idealShiftRPM[vc.CurrentGear]) Set(Key.Enter, true);
-                    else if (!nitroDone && vc.CurrentGear >= 2)
-                    {
-                        Set(Key.N, true);
-                        nitroDone = true;
-                    }
+                    if (press.Shift) Set(Key.Enter, true);
+                    else if (press.Nitro) Set(Key.N, true);
                 }
                 if (level.raceState == RaceStates.Finished && endFrame < 0) endFrame = frame;
             }

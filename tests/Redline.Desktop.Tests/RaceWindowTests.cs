@@ -18,14 +18,9 @@ public class RaceWindowTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void ARaceDrivenByKeysEndsOnTheResultsAndUpdatesTheStoredRecords()
     {
-        if (DesktopRun.WhyNoWindow is { } why)
-        {
-            output.WriteLine($"Not run: {why}.");
-            return;
-        }
         var dir = Directory.CreateTempSubdirectory("redline-race-").FullName;
         _dirs.Add(dir);
         var data = Path.Combine(dir, "data");
@@ -51,7 +46,7 @@ public class RaceWindowTests(ITestOutputHelper output) : IDisposable
         var shown = File.ReadAllLines(Path.Combine(dir, "ui.txt"));
         Assert.NotEmpty(plan.Verdict);
         Assert.Contains(plan.Verdict, shown);
-        Assert.Contains(plan.PlayerTime.ToString("F3"), shown);
+        Assert.Contains(plan.PlayerTime.ToString("F3", System.Globalization.CultureInfo.CurrentCulture), shown);
         Assert.Equal(plan.Labels, shown);
 
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(data, FilePreferencesStore.DefaultFileName)))!;

@@ -1,4 +1,5 @@
 using Redline.Engine;
+using Redline.Game;
 
 namespace Redline.Desktop.Tests;
 
@@ -7,7 +8,7 @@ public class SoundSynthTests
     [Fact]
     public void MenuClipsAreShortAudibleAndNeverClip()
     {
-        foreach (var clip in new[] { SoundSynth.Click(), SoundSynth.GoToRace(), SoundSynth.SliderTick() })
+        foreach (var clip in new[] { MenuClips.Click(), MenuClips.GoToRace(), MenuClips.SliderTick() })
         {
             Assert.InRange(clip.Length, 0.005f, 1f);
             Assert.All(clip.Samples, s => Assert.InRange(s, -1f, 1f));
@@ -22,8 +23,8 @@ public class SoundSynthTests
     [InlineData(1f, 8)]
     public void EngineNoteRunsAtTheFiringFrequency(float rpm, int cylinders)
     {
-        var e = new EngineSound { NormalizedRpm = rpm, Cylinders = cylinders, Load = 0.6f };
-        var voice = new SoundSynth.EngineVoice();
+        var e = new MotorNote { NormalizedRpm = rpm, Cylinders = cylinders, Load = 0.6f };
+        var voice = new SoundSynth.MotorVoice();
         var buf = new float[SoundSynth.SampleRate];
         voice.Render(buf, SoundSynth.SampleRate, e.FiringFrequency, e.Load, 1f, e.Cylinders); // settle
         voice.Render(buf, SoundSynth.SampleRate, e.FiringFrequency, e.Load, 1f, e.Cylinders);
@@ -43,22 +44,22 @@ public class SoundSynthTests
     [Fact]
     public void EngineNoteIsSilentAtZeroVolumeAndGlidesWithoutJumps()
     {
-        var voice = new SoundSynth.EngineVoice();
+        var voice = new SoundSynth.MotorVoice();
         var buf = new float[4096];
         voice.Render(buf, SoundSynth.SampleRate, 60f, 0.5f, 1f, 4);
         float last = buf[^1];
         // A sudden jump in revs and volume: the next sample continues from the last one.
         voice.Render(buf, SoundSynth.SampleRate, 400f, 1f, 0.2f, 4);
         Assert.True(MathF.Abs(buf[0] - last) < 0.1f, $"jump from {last} to {buf[0]}");
-        var quiet = new SoundSynth.EngineVoice();
+        var quiet = new SoundSynth.MotorVoice();
         quiet.Render(buf, SoundSynth.SampleRate, 100f, 1f, 0f, 4);
         Assert.All(buf, s => Assert.Equal(0f, s));
     }
 
     [Fact]
-    public void EngineSoundKeepsItsInputsInRange()
+    public void MotorNoteKeepsItsInputsInRange()
     {
-        var e = new EngineSound { NormalizedRpm = 1.7f, Load = -1f, Volume = float.NaN, Cylinders = 0 };
+        var e = new MotorNote { NormalizedRpm = 1.7f, Load = -1f, Volume = float.NaN, Cylinders = 0 };
         Assert.Equal(1f, e.NormalizedRpm);
         Assert.Equal(0f, e.Load);
         Assert.Equal(0f, e.Volume);

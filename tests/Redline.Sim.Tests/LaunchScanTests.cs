@@ -8,12 +8,10 @@ namespace Redline.Sim.Tests;
 /// <summary>A player who aims at the arrow is never beaten by one who misses it: the Perfect launch is the fastest, for every car.</summary>
 public class LaunchScanTests
 {
-    private static readonly RaceWorld World = new(ContentJson.DefaultRoot, 3);
-
     public static TheoryData<string> Roster()
     {
         var data = new TheoryData<string>();
-        foreach (var car in World.Cars.cars) data.Add(car.name);
+        foreach (var car in GameContent.Load(ContentJson.DefaultRoot).Cars.cars) data.Add(car.name);
         return data;
     }
 
@@ -21,8 +19,10 @@ public class LaunchScanTests
     [MemberData(nameof(Roster))]
     public void The_fastest_launch_lies_in_the_perfect_window_and_misses_on_either_side_are_slower(string car)
     {
-        var rows = LaunchScan.Rows(World, car, RaceDistances.Meters400).ToList();
-        var (min, max) = CarBehaviour.IdealStartWindow(World.Content.Definition(car).vehicle.MaxRpm);
+        // A world of its own: creating one resets the game's singletons, which other test classes' worlds share.
+        var world = new RaceWorld(ContentJson.DefaultRoot, 3);
+        var rows = LaunchScan.Rows(world, car, RaceDistances.Meters400).ToList();
+        var (min, max) = CarBehaviour.IdealStartWindow(world.Cars.cars.First(c => c.name == car).vehicle.MaxRpm);
         var fastest = rows.MinBy(r => r.et);
         Assert.True(fastest.rating == ShiftStates.Perfect, $"{car}: fastest launch {fastest.et:F3} s at {fastest.actualRpm:F0} RPM is rated {fastest.rating}");
         float below = rows.Where(r => r.actualRpm < min).Min(r => r.et);

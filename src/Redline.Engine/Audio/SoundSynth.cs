@@ -1,58 +1,12 @@
 namespace Redline.Engine;
 
 /// <summary>
-/// Makes the game's sounds from maths instead of recordings: the menu clips and, through
-/// <see cref="EngineVoice"/>, the live engine note.
+/// Sound from maths instead of recordings: noise and, through <see cref="MotorVoice"/>, the live engine note.
+/// The game's own clips are made from these in the game layer.
 /// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 44100;
-
-    /// <summary>A short, bright tick for buttons.</summary>
-    public static AudioClip Click()
-    {
-        var s = new float[SampleRate * 30 / 1000];
-        uint noise = 0x1234567u;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float env = MathF.Exp(-t * 220f);
-            s[i] = env * (0.55f * MathF.Sin(MathF.Tau * 1750f * t) + 0.25f * MathF.Sin(MathF.Tau * 3500f * t) + 0.2f * Noise(ref noise));
-        }
-        return new AudioClip("click", s);
-    }
-
-    /// <summary>A rising rev with a whoosh, played when a race is started from the menu.</summary>
-    public static AudioClip GoToRace()
-    {
-        var s = new float[SampleRate * 700 / 1000];
-        uint noise = 0xBEEFu;
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            float u = t / 0.7f;
-            float freq = 90f + 260f * u * u;
-            phase += freq / SampleRate;
-            float p = (float)(phase - Math.Floor(phase));
-            float pulse = MathF.Exp(-p * 6f) - 0.3f;
-            float env = MathF.Min(1f, t * 40f) * (1f - u) * (1f - u);
-            s[i] = MathF.Tanh(1.6f * (pulse * 0.7f + Noise(ref noise) * 0.25f * u)) * env * 0.8f;
-        }
-        return new AudioClip("go-to-race", s);
-    }
-
-    /// <summary>A tiny blip for each step of a slider.</summary>
-    public static AudioClip SliderTick()
-    {
-        var s = new float[SampleRate * 12 / 1000];
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            s[i] = MathF.Exp(-t * 500f) * MathF.Sin(MathF.Tau * 2900f * t) * 0.6f;
-        }
-        return new AudioClip("slider-tick", s);
-    }
 
     /// <summary>White noise in −1..1 from a xorshift state (no allocation, repeatable).</summary>
     public static float Noise(ref uint state)
@@ -69,7 +23,7 @@ public static class SoundSynth
     /// coasts and rougher under load. Keeps its phase between buffers so the note runs on seamlessly;
     /// pitch and volume glide to their targets to avoid clicks.
     /// </summary>
-    public struct EngineVoice
+    public struct MotorVoice
     {
         private double _phase;
         private double _crankPhase;

@@ -21,7 +21,7 @@ public abstract class Component
     internal bool created;
     internal bool shownState;
     internal bool started;
-    internal bool destroyed;
+    internal bool markedForDestruction;
     internal bool registered;
 
     public GameObject GameObject { get; internal set; } = null!;
@@ -42,9 +42,9 @@ public abstract class Component
     }
 
     /// <summary>Created, enabled and its object active in the hierarchy (the shown state, kept up to date by every change).</summary>
-    public bool IsActiveAndEnabled => shownState && !destroyed;
+    public bool IsActiveAndEnabled => shownState && !markedForDestruction;
 
-    public bool IsDestroyed => destroyed;
+    public bool IsDestroyed => markedForDestruction;
 
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
@@ -68,9 +68,9 @@ public abstract class Component
     /// <summary>Starts a timed sequence owned by this component; its first part runs at once.</summary>
     public Sequence StartSequence(IEnumerator<object?> routine) => Host.Sequences.Start(this, routine);
 
-    public void StopSequence(Sequence? sequence)
+    public static void StopSequence(Sequence? sequence)
     {
-        if (sequence != null) Host.Sequences.Stop(sequence);
+        if (sequence != null) SequenceRunner.Stop(sequence);
     }
 
     public void StopAllSequences() => Host.Sequences.StopAll(this);
@@ -83,7 +83,7 @@ public abstract class Component
     /// <summary>Runs the creation and shown/hidden steps this component is due, if any.</summary>
     internal void SyncActivation()
     {
-        if (destroyed || GameObject == null) return;
+        if (markedForDestruction || GameObject == null) return;
         var host = GameHost.CurrentOrNull;
         if (host == null || host.IsBuilding) return;
         if (GameObject.IsDestroyed) return;
@@ -93,7 +93,7 @@ public abstract class Component
             created = true;
             host.Register(this);
             Create();
-            if (destroyed || GameObject.IsDestroyed) return;
+            if (markedForDestruction || GameObject.IsDestroyed) return;
         }
         bool want = created && _enabled && GameObject.ActiveInHierarchy;
         if (want == shownState) return;

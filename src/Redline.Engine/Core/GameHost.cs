@@ -16,11 +16,13 @@ namespace Redline.Engine;
 ///   8. deferred destructions;
 ///   9. preferences store commit (one atomic write if anything changed);
 ///  10. drawing, by the desktop backend, after Tick returns.
-/// Everything runs on one thread; <see cref="Current"/> is the host the running game belongs to.
+/// Everything runs on one thread; <see cref="Current"/> is the host the running game on this thread belongs to
+/// (the newest host built on the thread, or the one made current).
 /// </summary>
 public class GameHost
 {
-    private static GameHost? _current;
+    // One current host per thread: a game runs on one thread, and tests on other threads keep hosts of their own.
+    [ThreadStatic] private static GameHost? _current;
 
     private readonly List<Component> _live = new();
     // Only the components that have a step of that kind, in creation order: most UI parts have none.
@@ -159,7 +161,7 @@ public class GameHost
     }
 
     // Shown means created, enabled and active in the hierarchy; kept up to date by every change of those.
-    private static bool Runs(Component c) => c.shownState && !c.destroyed && !c.GameObject.IsDestroyed;
+    private static bool Runs(Component c) => c.shownState && !c.markedForDestruction && !c.GameObject.IsDestroyed;
 
     internal void QueueDestroy(GameObject go) => _destroyObjects.Add(go);
     internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
@@ -230,7 +232,7 @@ public class GameHost
                 c.started = true;
                 c.Start();
             }
-            if (!c.started && !c.destroyed) _toStart[write++] = c;
+            if (!c.started && !c.markedForDestruction) _toStart[write++] = c;
         }
         _toStart.RemoveRange(write, _toStart.Count - write);
     }

@@ -97,7 +97,7 @@ public sealed class GameObject
     {
         for (int i = 0; i < _components.Count; i++)
         {
-            if (_components[i] is T t && !_components[i].destroyed) return t;
+            if (_components[i] is T t && !_components[i].markedForDestruction) return t;
         }
         return null;
     }
@@ -134,7 +134,7 @@ public sealed class GameObject
         if (!includeInactive && !_activeSelf) return;
         foreach (var c in _components)
         {
-            if (c is T t && !c.destroyed) into.Add(t);
+            if (c is T t && !c.markedForDestruction) into.Add(t);
         }
         foreach (var child in Transform.ChildList) child.GameObject.CollectInChildren(into, includeInactive);
     }
@@ -164,7 +164,7 @@ public sealed class GameObject
     /// <summary>Marks one component for destruction at the end of this frame.</summary>
     public static void Destroy(Component? component)
     {
-        if (component == null || component.destroyed) return;
+        if (component == null || component.markedForDestruction) return;
         GameHost.Current.QueueDestroy(component);
     }
 
@@ -195,13 +195,13 @@ public sealed class GameObject
 
     private static void DestroyComponentNow(Component c, GameHost host)
     {
-        if (c.destroyed) return;
+        if (c.markedForDestruction) return;
         if (c.shownState)
         {
             c.shownState = false;
             c.Hidden();
         }
-        c.destroyed = true;
+        c.markedForDestruction = true;
         host.Sequences.StopAll(c);
         host.Sequences.CancelDelays(c);
         if (c.created) c.Destroyed();

@@ -11,7 +11,14 @@ public sealed class FilePreferencesStore : IPreferencesStore
 {
     public const string DefaultFileName = "preferences.json";
 
+    /// <summary>Far above any real save; a bigger file is not ours, and reading it whole could exhaust the memory.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     private const string TempSuffix = ".tmp";
+
+    // After a failed commit the next try waits, doubling up to the longest wait, instead of writing every frame.
+    private static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LongestRetryDelay = TimeSpan.FromSeconds(30);
 
     private readonly PreferenceValues values;
     private readonly ILog log;
@@ -21,6 +28,8 @@ public sealed class FilePreferencesStore : IPreferencesStore
     private readonly string tempPath;
     private bool dirty;
     private bool commitFailureReported;
+    private TimeSpan retryDelay;
+    private DateTime nextAttemptUtc;
     // Set when a damaged file could not be moved aside: writing would destroy it, so nothing is written.
     private bool writesDisabled;
 
@@ -42,17 +51,23 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     public string FilePath { get; }
 
+    /// <summary>Where a damaged file found at start was moved to; null when none was.</summary>
+    public string? MovedAsidePath { get; private set; }
+
     /// <summary>True while changes exist that no commit has written yet (including after a failed commit).</summary>
     public bool HasPendingChanges => dirty;
 
-    /// <summary><c>$XDG_DATA_HOME/redline</c> when that is set to an absolute path, else <c>~/.local/share/redline</c>.</summary>
-    public static string DefaultDirectory() =>
-        DefaultDirectory(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>
+    /// The application's data folder: <c>$XDG_DATA_HOME/<paramref name="appFolder"/></c> when that is set to an
+    /// absolute path, else <c>~/.local/share/<paramref name="appFolder"/></c>.
+    /// </summary>
+    public static string DefaultDirectory(string appFolder) =>
+        DefaultDirectory(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string DefaultDirectory(string? xdgDataHome, string home) =>
+    internal static string DefaultDirectory(string appFolder, string? xdgDataHome, string home) =>
         !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
-            ? Path.Combine(xdgDataHome, "redline")
-            : Path.Combine(home, ".local", "share", "redline");
+            ? Path.Combine(xdgDataHome, appFolder)
+            : Path.Combine(home, ".local", "share", appFolder);
 
     public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
 
@@ -70,11 +85,16 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     /// <summary>
     /// Writes everything if anything changed since the last successful commit. Never throws: a failure
-    /// is logged once, the changes stay in memory and the next commit tries again.
+    /// is logged once, the changes stay in memory and a later commit tries again after a growing wait.
     /// </summary>
     public void Commit()
     {
         if (!dirty || writesDisabled)
+        {
+            return;
+        }
+
+        if (commitFailureReported && utcNow() < nextAttemptUtc)
         {
             return;
         }
@@ -92,9 +112,15 @@ public sealed class FilePreferencesStore : IPreferencesStore
             if (!commitFailureReported)
             {
                 commitFailureReported = true;
-                log.Error($"Cannot save preferences to '{FilePath}' ({exception.Message}); keeping the changes and retrying every frame.");
+                retryDelay = FirstRetryDelay;
+                log.Error($"Cannot save preferences to '{FilePath}' ({exception.Message}); keeping the changes and trying again from time to time.");
+            }
+            else
+            {
+                retryDelay = retryDelay * 2 < LongestRetryDelay ? retryDelay * 2 : LongestRetryDelay;
             }
 
+            nextAttemptUtc = utcNow() + retryDelay;
             TryDelete(tempPath);
             return;
         }
@@ -109,34 +135,86 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     private PreferenceValues Load()
     {
-        // A temp file only outlives a write that was killed before its rename; the main file is still the good one.
-        if (Exists(tempPath))
-        {
-            TryDelete(tempPath);
-            log.Info($"Removed '{tempPath}' left by an interrupted save.");
-        }
-
-        if (!Exists(FilePath))
-        {
-            return new PreferenceValues();
-        }
+        FinishOrRemoveInterruptedSave();
 
         string problem;
-        try
+        switch (Inspect(FilePath))
         {
-            PreferenceValues? loaded = PreferencesFileFormat.Parse(files.ReadAllBytes(FilePath), out problem);
-            if (loaded is not null)
-            {
-                return loaded;
-            }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot be read: {exception.Message}";
+            case PreferencesPathKind.Missing:
+                return new PreferenceValues();
+            case PreferencesPathKind.Directory:
+                problem = "it is a directory";
+                break;
+            case PreferencesPathKind.Unreadable:
+                problem = "it is empty or not a regular file";
+                break;
+            default:
+                PreferenceValues? loaded = TryRead(FilePath, out problem);
+                if (loaded is not null)
+                {
+                    return loaded;
+                }
+
+                break;
         }
 
         MoveAside(problem);
         return new PreferenceValues();
+    }
+
+    /// <summary>
+    /// A temp file outlives a commit killed before its rename. When it is whole and newer than the main file it is
+    /// the last save, written to the disk in full, so the rename is finished; anything else is a write cut off halfway.
+    /// </summary>
+    private void FinishOrRemoveInterruptedSave()
+    {
+        PreferencesPathKind kind = Inspect(tempPath);
+        if (kind == PreferencesPathKind.Missing)
+        {
+            return;
+        }
+
+        if (kind == PreferencesPathKind.File && TryRead(tempPath, out _) is not null && IsNewerThanMainFile(tempPath))
+        {
+            try
+            {
+                files.Replace(tempPath, FilePath);
+                log.Info($"Finished the save that was interrupted before '{tempPath}' became '{FilePath}'.");
+                return;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Cannot finish the interrupted save '{tempPath}' ({exception.Message}); keeping '{FilePath}'.");
+            }
+        }
+
+        TryDelete(tempPath);
+        log.Info($"Removed '{tempPath}' left by an interrupted save.");
+    }
+
+    private bool IsNewerThanMainFile(string path)
+    {
+        try
+        {
+            return Inspect(FilePath) == PreferencesPathKind.Missing || files.LastWriteTimeUtc(path) > files.LastWriteTimeUtc(FilePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private PreferenceValues? TryRead(string path, out string problem)
+    {
+        try
+        {
+            return PreferencesFileFormat.Parse(files.ReadAllBytes(path, MaxFileBytes), out problem);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot be read: {exception.Message}";
+            return null;
+        }
     }
 
     private void MoveAside(string problem)
@@ -144,7 +222,7 @@ public sealed class FilePreferencesStore : IPreferencesStore
         string stamp = utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string baseName = $"{FilePath}.corrupt-{stamp}";
         string aside = baseName;
-        for (int copy = 2; Exists(aside); copy++)
+        for (int copy = 2; IsTaken(aside); copy++)
         {
             aside = $"{baseName}-{copy}";
         }
@@ -161,17 +239,31 @@ public sealed class FilePreferencesStore : IPreferencesStore
             return;
         }
 
+        MovedAsidePath = aside;
         log.Warning($"Preferences file '{FilePath}' is damaged ({problem}); moved it to '{aside}' and starting from defaults.");
     }
 
-    private bool Exists(string path)
+    private PreferencesPathKind Inspect(string path)
     {
         try
         {
-            return files.FileExists(path);
+            return files.Inspect(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            return PreferencesPathKind.Unreadable;
+        }
+    }
+
+    private bool IsTaken(string path)
+    {
+        try
+        {
+            return files.Inspect(path) != PreferencesPathKind.Missing;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The move itself will tell whether the name is free.
             return false;
         }
     }

@@ -6,9 +6,13 @@ namespace Redline.Engine;
 /// </summary>
 internal interface IPreferencesFileSystem
 {
-    bool FileExists(string path);
+    /// <summary>What is at <paramref name="path"/>, looked at without opening it.</summary>
+    PreferencesPathKind Inspect(string path);
 
-    byte[] ReadAllBytes(string path);
+    /// <summary>The whole file; an <see cref="IOException"/> when it holds more than <paramref name="maxBytes"/>.</summary>
+    byte[] ReadAllBytes(string path, int maxBytes);
+
+    DateTime LastWriteTimeUtc(string path);
 
     /// <summary>Creates or truncates the file, writes the bytes and forces them to the disk.</summary>
     void WriteDurably(string path, byte[] bytes);
@@ -16,7 +20,7 @@ internal interface IPreferencesFileSystem
     /// <summary>Atomically puts source in place of destination, replacing it if present.</summary>
     void Replace(string source, string destination);
 
-    /// <summary>Moves a file to a name that must not exist yet.</summary>
+    /// <summary>Moves a file, a directory or anything else to a name that must not exist yet.</summary>
     void Move(string source, string destination);
 
     void Delete(string path);

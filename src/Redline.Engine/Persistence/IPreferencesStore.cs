@@ -21,6 +21,9 @@ public interface IPreferencesStore
 
     void DeleteAll();
 
+    /// <summary>Where a damaged save found at start was moved to, so the player can be told; null when none was.</summary>
+    string? MovedAsidePath => null;
+
     /// <summary>Makes every change since the last commit durable in one step; the engine calls it at the end of each frame.</summary>
     void Commit();
 }

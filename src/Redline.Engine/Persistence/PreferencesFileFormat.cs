@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Redline.Engine;
@@ -56,10 +58,25 @@ internal static class PreferencesFileFormat
     /// <summary>Reads a whole file; on any fault returns null and says what was wrong, so nothing half-read is used.</summary>
     public static PreferenceValues? Parse(byte[] bytes, out string problem)
     {
+        ReadOnlyMemory<byte> json = bytes;
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the contents are the same.
+        if (json.Span.StartsWith(Utf8ByteOrderMark))
+        {
+            json = json[Utf8ByteOrderMark.Length..];
+        }
+
+        // The parser only checks the text of a string when it is read, so bad bytes are caught here, all at once.
+        int badByte = FirstInvalidUtf8Byte(json.Span);
+        if (badByte >= 0)
+        {
+            problem = $"not valid UTF-8 (byte {badByte + (bytes.Length - json.Length)})";
+            return null;
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException exception)
         {
@@ -69,29 +86,61 @@ internal static class PreferencesFileFormat
 
         using (document)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                problem = "the top level is not an object";
+                return Read(document.RootElement, out problem);
+            }
+            catch (InvalidOperationException exception)
+            {
+                // An escape such as \ud800 (half of a surrogate pair) is valid JSON but no text.
+                problem = $"holds a text that is not valid Unicode ({exception.Message})";
                 return null;
             }
-
-            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int versionNumber) || versionNumber != Version)
-            {
-                problem = $"\"version\" is missing or not {Version}";
-                return null;
-            }
-
-            var values = new PreferenceValues();
-            if (!ReadSection(root, "ints", values, ReadInt, out problem) || !ReadSection(root, "floats", values, ReadFloat, out problem))
-            {
-                return null;
-            }
-
-            problem = string.Empty;
-            return values;
         }
+    }
+
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static int FirstInvalidUtf8Byte(ReadOnlySpan<byte> bytes)
+    {
+        int offset = 0;
+        while (offset < bytes.Length)
+        {
+            if (Rune.DecodeFromUtf8(bytes[offset..], out _, out int length) != OperationStatus.Done)
+            {
+                return offset;
+            }
+
+            offset += length;
+        }
+
+        return -1;
+    }
+
+    private static PreferenceValues? Read(JsonElement root, out string problem)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problem = "the top level is not an object";
+            return null;
+        }
+
+        // 1.0 is the same version written by a tool that writes every number as a float.
+        if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
+            || !version.TryGetDouble(out double versionNumber) || versionNumber != Version)
+        {
+            problem = $"\"version\" is missing or not {Version}";
+            return null;
+        }
+
+        var values = new PreferenceValues();
+        if (!ReadSection(root, "ints", values, ReadInt, out problem) || !ReadSection(root, "floats", values, ReadFloat, out problem))
+        {
+            return null;
+        }
+
+        problem = string.Empty;
+        return values;
     }
 
     private delegate bool ReadValue(PreferenceValues values, string key, JsonElement element);

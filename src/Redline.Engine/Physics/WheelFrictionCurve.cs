@@ -6,11 +6,11 @@ namespace Redline.Engine;
 /// </summary>
 public struct WheelFrictionCurve
 {
-    public float ExtremumSlip;
-    public float ExtremumValue;
-    public float AsymptoteSlip;
-    public float AsymptoteValue;
-    public float Stiffness;
+    public float ExtremumSlip { get; set; }
+    public float ExtremumValue { get; set; }
+    public float AsymptoteSlip { get; set; }
+    public float AsymptoteValue { get; set; }
+    public float Stiffness { get; set; }
 
     public static WheelFrictionCurve Default => new()
     {

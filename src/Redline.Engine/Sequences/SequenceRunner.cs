@@ -23,7 +23,7 @@ public sealed class SequenceRunner
     internal Sequence Start(Component owner, IEnumerator<object?> routine)
     {
         var seq = new Sequence(owner, routine);
-        if (!owner.GameObject.ActiveInHierarchy || owner.destroyed)
+        if (!owner.GameObject.ActiveInHierarchy || owner.markedForDestruction)
         {
             seq.IsRunning = false;
             return seq;
@@ -33,7 +33,7 @@ public sealed class SequenceRunner
         return seq;
     }
 
-    internal void Stop(Sequence seq)
+    internal static void Stop(Sequence seq)
     {
         seq.IsRunning = false;
         seq.frames.Clear();
@@ -95,7 +95,7 @@ public sealed class SequenceRunner
             if (d.Remaining <= 1e-9)
             {
                 d.Cancelled = true;
-                if (!d.Owner.destroyed) d.Action();
+                if (!d.Owner.markedForDestruction) d.Action();
             }
         }
         _delays.RemoveAll(d => d.Cancelled);

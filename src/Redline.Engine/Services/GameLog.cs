@@ -2,27 +2,22 @@ namespace Redline.Engine;
 
 /// <summary>
 /// The running game's log: timestamped lines on the console (warnings and errors on stderr) and,
-/// when given a directory, appended to <c>redline.log</c> there.
+/// when given a file, appended to it.
 /// </summary>
 public sealed class GameLog : ILog
 {
-    public const string FileName = "redline.log";
-
     private readonly TextWriter output;
     private readonly TextWriter errorOutput;
     private string? filePath;
 
-    /// <param name="directory">Where <c>redline.log</c> goes; null logs to the console only.</param>
+    /// <param name="file">The log file; null logs to the console only.</param>
     /// <param name="output">Stands in for stdout (tests); null uses the console.</param>
     /// <param name="errorOutput">Stands in for stderr (tests); null uses the console.</param>
-    public GameLog(string? directory = null, TextWriter? output = null, TextWriter? errorOutput = null)
+    public GameLog(string? file = null, TextWriter? output = null, TextWriter? errorOutput = null)
     {
         this.output = output ?? Console.Out;
         this.errorOutput = errorOutput ?? Console.Error;
-        if (!string.IsNullOrEmpty(directory))
-        {
-            filePath = Path.Combine(directory, FileName);
-        }
+        if (!string.IsNullOrEmpty(file)) filePath = file;
     }
 
     /// <summary>The log file being appended to; null once it proved unwritable or when none was given.</summary>

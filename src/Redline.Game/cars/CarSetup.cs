@@ -27,13 +27,17 @@ public class CarSetup
     public CarUpgradeIndexes aiIndexes = new();
     public bool isOwned;
     public bool isSelected;
+    /// <summary>The player's state on this model in a fresh install, as authored; a reset returns to it.</summary>
+    public bool ownedAtStart;
+    public bool selectedAtStart;
+    public CarUpgradeIndexes playerIndexesAtStart = new();
 
-    /// <summary>Back to not owned, not selected and stock levels for both the player and the opponent.</summary>
+    /// <summary>Back to the player's state of a fresh install (not owned, not selected and stock levels unless authored otherwise) and the opponent's stock levels.</summary>
     public void Reset()
     {
-        isOwned = false;
-        isSelected = false;
-        playerIndexes.Reset();
+        isOwned = ownedAtStart;
+        isSelected = selectedAtStart;
+        playerIndexes.CopyFrom(playerIndexesAtStart);
         aiIndexes.Reset();
     }
 

@@ -137,6 +137,12 @@ public partial class Inventory : Component
         EventManager.Live?.TriggerCarBought();
     }
 
+    /// <summary>Buys the car on show in the showroom (the menu's buy button).</summary>
+    public void BuyCar()
+    {
+        if (Garage.instance?.carTemplate is { } car) BuyCar(car);
+    }
+
     public void Upgrade(CarBehaviour car, UpgradableParts part)
     {
         if (GetUpgradableState(car, part) != UpgradableStates.Upgradable) return;
@@ -159,6 +165,12 @@ public partial class Inventory : Component
     }
 
     public void SelectCar(CarBehaviour car) => SelectedForPlayer = car;
+
+    /// <summary>Makes the car on show the player's car (the menu's select button); a car not owned is refused.</summary>
+    public void SelectCar()
+    {
+        if (Garage.instance?.carTemplate is { setup.isOwned: true } car) SelectCar(car);
+    }
 
     public void SetRandomAICar(int tier)
     {

@@ -24,7 +24,27 @@ public static class CarContentValidator
             ValidateTables(car, at);
             foreach (var problem in car.vehicle.Validate()) Fail($"{at}.vehicle", problem);
             ValidateLook(car.look, $"{at}.look");
+            ValidatePlayerStart(file, car, at);
         }
+    }
+
+    /// <summary>What a new player starts with on this car: a selected car is owned, only one is selected, levels inside their tables.</summary>
+    private static void ValidatePlayerStart(CarsFile file, CarDefinition car, string at)
+    {
+        if (car.isSelected && !car.isOwned) Fail($"{at}.isSelected", "a car the player starts with selected must also be owned (isOwned: true)");
+        if (car.isSelected && file.cars.FindIndex(c => c.isSelected) is int first && file.cars[first] != car)
+            Fail($"{at}.isSelected", $"only one car can start selected; cars[{first}] already is");
+        var p = car.playerIndexes;
+        if (p == null) Fail($"{at}.playerIndexes", "expected levels, found null");
+        foreach (var (name, level) in new[]
+        {
+            ("engineTorque", p!.engineTorque), ("shiftDelay", p.shiftDelay), ("topSpeed", p.topSpeed),
+            ("nitro", p.nitro), ("weight", p.weight), ("slip", p.slip),
+        })
+        {
+            if (level is < 0 or > 3) Fail($"{at}.playerIndexes.{name}", $"expected a level from 0 to 3, found {level}");
+        }
+        if (p.topSpeed != p.engineTorque) Fail($"{at}.playerIndexes.topSpeed", $"expected the engine's level ({p.engineTorque}): the two move together, found {p.topSpeed}");
     }
 
     private static void ValidateTables(CarDefinition car, string at)

@@ -14,6 +14,11 @@ public class CarDefinition
     public CarUpgradePrices prices = new();
     public CarUpgradePrices rps = new();
     public CarUpgradeIndexes aiIndexes = new();
+    /// <summary>Whether a new player owns this car (the default car is owned and selected).</summary>
+    public bool isOwned;
+    public bool isSelected;
+    /// <summary>The player's levels on this car before any upgrade bought (the top-speed level moves with the engine's).</summary>
+    public CarUpgradeIndexes playerIndexes = new();
     public VehicleParameters vehicle = new();
     /// <summary>The tyres' forward friction curve; the grip upgrade replaces its extremum slip each race.</summary>
     public WheelFrictionCurve tyre = new() { ExtremumSlip = 0.12f, ExtremumValue = 1.1f, AsymptoteSlip = 0.6f, AsymptoteValue = 0.85f, Stiffness = 1f };
@@ -30,5 +35,11 @@ public class CarDefinition
         prices = prices,
         rps = rps,
         aiIndexes = aiIndexes,
+        isOwned = isOwned,
+        isSelected = isSelected,
+        playerIndexes = playerIndexes.Clone(),
+        ownedAtStart = isOwned,
+        selectedAtStart = isSelected,
+        playerIndexesAtStart = playerIndexes.Clone(),
     };
 }

@@ -4,7 +4,7 @@ namespace Redline.Game;
 
 /// <summary>
 /// Everything authored under content/: read and checked once, with every car template built once and every
-/// car name resolved to its template. Registers the race scenes and builds the persistent services object.
+/// car name resolved to its template.
 /// </summary>
 public sealed class GameContent
 {
@@ -13,7 +13,6 @@ public sealed class GameContent
     public const string CareerPath = "data/career.json";
     public const string TutorialPath = "data/tutorial.json";
     public const string RatingsPath = "data/ratings.json";
-    public const string ServicesObjectName = "Game Services";
 
     private readonly Dictionary<string, CarBehaviour> _templates = new(StringComparer.Ordinal);
 
@@ -64,39 +63,4 @@ public sealed class GameContent
 
     public CarBehaviour Car(string name) =>
         _templates.TryGetValue(name, out var t) ? t : throw new ArgumentException($"no car named \"{name}\"; known: {string.Join(", ", _templates.Keys)}");
-
-    public bool TryGetCar(string name, out CarBehaviour car) => _templates.TryGetValue(name, out car!);
-
-    public CarDefinition Definition(string name) => Cars.cars.First(c => c.name == name);
-
-    /// <summary>Registers every race scene (the levels and the tutorial's) with its look.</summary>
-    public void RegisterScenes(SceneManager scenes)
-    {
-        foreach (var (name, style) in Settings.raceScenes) RaceScene.Register(scenes, name, style);
-    }
-
-    /// <summary>
-    /// Builds the persistent services object in the current scene. Its components are created in start-up
-    /// order once all of them exist with their fields set: the game manager first (the localizer reads the
-    /// language and the inventory loads the cars through it), then the localizer, the inventory and the event hub.
-    /// </summary>
-    public GameObject CreateGameServices()
-    {
-        var services = new GameObject(ServicesObjectName);
-        // Held inactive while assembling, so no creation step runs before every field is set (also outside a scene build).
-        services.SetActive(false);
-        var gm = services.AddComponent<GameManager>();
-        gm.settings = Settings;
-        gm.career = Career;
-        gm.tutorial = Tutorial;
-        gm.levels = Settings.levels.ToArray();
-        var localizer = services.AddComponent<Localizer>();
-        localizer.CzechFile = Path.Combine(Root, "lang", "czech.txt");
-        localizer.EnglishFile = Path.Combine(Root, "lang", "english.txt");
-        var inventory = services.AddComponent<Inventory>();
-        inventory.cars = Templates.ToArray();
-        services.AddComponent<EventManager>();
-        services.SetActive(true);
-        return services;
-    }
 }

@@ -13,6 +13,6 @@ public class Bet
     public int optionsMoney = 10;
     /// <summary>Highest number of RP steps; 0 means no RP stake can be placed.</summary>
     public int optionsRP = 6;
-    public bool moneyCanBeZero = false;
+    public bool moneyCanBeZero;
     public bool rpCanBeZero = true;
 }

@@ -35,7 +35,7 @@ public class GameManager : Component
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         career.SortRacesToTiers();
-        saveLoadManager.LoadStats(stats);
+        saveLoadManager.LoadStats(stats, career);
         saveLoadManager.LoadTutorial(tutorial);
         // The localizer beside us is created next and reads the language from here.
         var localizer = GetComponent<Localizer>();
@@ -171,8 +171,8 @@ public class GameManager : Component
     public void AddRewardsToPlayer()
     {
         var r = raceParameters.rewards;
-        stats.money += r.totalMoney;
-        stats.rp += r.rp;
+        stats.money = Stats.SaturatingAdd(stats.money, r.totalMoney);
+        stats.rp = Stats.SaturatingAdd(stats.rp, r.rp);
         var p = LevelManager.instance!.playerRaceStats;
         if (raceParameters.type == RaceTypes.Career && p.winner && !RaceRewardAlreadyTaken())
         {
@@ -201,7 +201,7 @@ public class GameManager : Component
                 if (p.time < stats.best1600Time || stats.best1600Time < 0.1f) stats.best1600Time = p.time;
                 break;
         }
-        stats.racesDriven += 1;
+        stats.racesDriven = Stats.SaturatingAdd(stats.racesDriven, 1);
         stats.Save();
     }
 
@@ -209,7 +209,7 @@ public class GameManager : Component
     public bool RaceRewardAlreadyTaken()
     {
         if (raceParameters.type != RaceTypes.Career) return false;
-        if (stats.careerRace >= career.races.Length) return true;
+        if (stats.careerRace < 0 || stats.careerRace >= career.races.Length) return true;
         return careerRace != career.races[stats.careerRace];
     }
 
@@ -252,5 +252,6 @@ public class GameManager : Component
         saveLoadManager.LoadStats(stats);
         saveLoadManager.LoadTutorial(tutorial);
         inventory?.Instantiate();
+        Garage.instance?.ShowOwnedCar(true);
     }
 }

@@ -41,14 +41,35 @@ public class SaveLoadManager
     public string carSelected = "CarSelected";
 
     private readonly IPreferencesStore? store;
+    private readonly ILog? log;
+    private bool movedSaveNoticeTaken;
 
     /// <param name="store">The store to use; null means the running host's store, looked up at each use.</param>
-    public SaveLoadManager(IPreferencesStore? store = null)
+    /// <param name="log">Where stored values that had to be corrected are reported; null means the running host's log.</param>
+    public SaveLoadManager(IPreferencesStore? store = null, ILog? log = null)
     {
         this.store = store;
+        this.log = log;
     }
 
     private IPreferencesStore Store => store ?? GameHost.Current.Prefs;
+
+    private ILog Log => log ?? GameHost.Current.Log;
+
+    /// <summary>
+    /// Where the store moved a save it could not read, the first time it is asked and null ever after, so the first
+    /// screen tells the player once.
+    /// </summary>
+    public string? TakeMovedSaveNotice()
+    {
+        if (movedSaveNoticeTaken)
+        {
+            return null;
+        }
+
+        movedSaveNoticeTaken = true;
+        return Store.MovedAsidePath;
+    }
 
     internal static SaveLoadManager Required =>
         instance ?? throw new InvalidOperationException("No SaveLoadManager is set: the game manager must create one before player data is saved.");
@@ -86,19 +107,28 @@ public class SaveLoadManager
         prefs.SetInt(rated, data.rated);
     }
 
-    public void LoadStats(Stats data)
+    public void LoadStats(Stats data) => LoadStats(data, null);
+
+    /// <summary>
+    /// Loads as <see cref="LoadStats(Stats)"/> does, holding a stored tier and career position to what
+    /// <paramref name="career"/> can reach: an edited or damaged value must not point past the career's races.
+    /// </summary>
+    public void LoadStats(Stats data, Career? career)
     {
         var prefs = Store;
         data.money = GetInt(prefs, statsMoney, data.money);
         data.rp = GetInt(prefs, statsRP, data.rp);
-        data.tier = GetInt(prefs, statsTier, data.tier);
-        data.careerRace = GetInt(prefs, statsCareer, data.careerRace);
-        data.best0To96 = GetFloat(prefs, stats0To60, data.best0To96);
-        data.best0To160 = GetFloat(prefs, stats0To100, data.best0To160);
-        data.maxSpeed = GetFloat(prefs, statsMaxSpeed, data.maxSpeed);
-        data.best400Time = GetFloat(prefs, statsBest400, data.best400Time);
-        data.best800Time = GetFloat(prefs, statsBest800, data.best800Time);
-        data.best1600Time = GetFloat(prefs, statsBest1600, data.best1600Time);
+        // Every promotion race won raises the tier by one, so the highest tier is one above the number of them.
+        data.tier = career == null ? GetInt(prefs, statsTier, data.tier)
+            : GetBounded(prefs, statsTier, data.tier, 1, 1 + career.races.Count(race => race.tierPromotion), "tier");
+        data.careerRace = career == null ? GetInt(prefs, statsCareer, data.careerRace)
+            : GetBounded(prefs, statsCareer, data.careerRace, 0, career.races.Length, "career position");
+        data.best0To96 = GetRecord(prefs, stats0To60, data.best0To96);
+        data.best0To160 = GetRecord(prefs, stats0To100, data.best0To160);
+        data.maxSpeed = GetRecord(prefs, statsMaxSpeed, data.maxSpeed);
+        data.best400Time = GetRecord(prefs, statsBest400, data.best400Time);
+        data.best800Time = GetRecord(prefs, statsBest800, data.best800Time);
+        data.best1600Time = GetRecord(prefs, statsBest1600, data.best1600Time);
         data.racesDriven = GetInt(prefs, racesDriven, data.racesDriven);
         data.rated = GetInt(prefs, rated, data.rated);
     }
@@ -126,12 +156,63 @@ public class SaveLoadManager
         car.isOwned = GetBool(prefs, carOwned + name, car.isOwned);
         car.isSelected = GetBool(prefs, carSelected + name, car.isSelected);
         // The top-speed level has no entry of its own: it always moves with the engine level.
-        levels.engineTorque = GetInt(prefs, carEngine + name, levels.engineTorque);
-        levels.topSpeed = GetInt(prefs, carEngine + name, levels.topSpeed);
-        levels.shiftDelay = GetInt(prefs, carGearbox + name, levels.shiftDelay);
-        levels.weight = GetInt(prefs, carWeight + name, levels.weight);
-        levels.slip = GetInt(prefs, carWheels + name, levels.slip);
-        levels.nitro = GetInt(prefs, carNitro + name, levels.nitro);
+        CarUpgrades tables = car.upgrades;
+        levels.engineTorque = GetLevel(prefs, carEngine + name, levels.engineTorque, tables.engineTorque);
+        levels.topSpeed = GetLevel(prefs, carEngine + name, levels.topSpeed, tables.topSpeed);
+        levels.shiftDelay = GetLevel(prefs, carGearbox + name, levels.shiftDelay, tables.shiftDelay);
+        levels.weight = GetLevel(prefs, carWeight + name, levels.weight, tables.weight);
+        levels.slip = GetLevel(prefs, carWheels + name, levels.slip, tables.slip);
+        levels.nitro = GetLevel(prefs, carNitro + name, levels.nitro, tables.nitro);
+    }
+
+    private int GetBounded(IPreferencesStore prefs, string key, int current, int lowest, int highest, string what)
+    {
+        if (!prefs.HasKey(key))
+        {
+            return current;
+        }
+
+        int value = prefs.GetInt(key, current);
+        int held = Math.Clamp(value, lowest, Math.Max(lowest, highest));
+        if (held != value)
+        {
+            Log.Warning($"Stored {key} is {value}, outside the career's {what}s {lowest} to {highest}; it loads as {held}");
+        }
+
+        return held;
+    }
+
+    // A record that is not a number would never be beaten and shows as garbage: it loads as no record.
+    private float GetRecord(IPreferencesStore prefs, string key, float current)
+    {
+        float value = GetFloat(prefs, key, current);
+        if (float.IsFinite(value))
+        {
+            return value;
+        }
+
+        Log.Warning($"Stored {key} is {value}; loading it as no record");
+        return 0f;
+    }
+
+    // A level is an index into the car's value table: one past its end would stop every race of the car.
+    private int GetLevel(IPreferencesStore prefs, string key, int current, float[]? table)
+    {
+        if (!prefs.HasKey(key))
+        {
+            return current;
+        }
+
+        int value = prefs.GetInt(key, current);
+        if (table is not { Length: > 0 } || (value >= 0 && value < table.Length))
+        {
+            return value;
+        }
+
+        int highest = table.Length - 1;
+        int held = Math.Clamp(value, 0, highest);
+        Log.Warning($"Stored {key} is {value}; the car has levels 0 to {highest}, so it loads as {held}");
+        return held;
     }
 
     // A value of the wrong kind under a key reads as the caller's default, so it too leaves memory alone.

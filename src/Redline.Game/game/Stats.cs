@@ -45,4 +45,10 @@ public class Stats
     }
 
     public void Save() => SaveLoadManager.Required.SaveStats(this);
+
+    /// <summary>
+    /// <paramref name="value"/> + <paramref name="amount"/>, held at the ends of the int range: a balance or counter
+    /// near the top must not wrap round to a large negative number when saved.
+    /// </summary>
+    public static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 }

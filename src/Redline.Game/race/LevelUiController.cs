@@ -47,9 +47,6 @@ public class LevelUiController : Component
     public Text? gearText;
     public Text? speedText;
 
-    /// <summary>Loaded by the main-menu operation while the game has no "MainMenu" scene.</summary>
-    public string mainMenuFallbackScene = "";
-
     /// <summary>The gas button's own container, taken at creation: the tutorial re-parents the button itself.</summary>
     public GameObject? gasContainer;
 
@@ -128,8 +125,7 @@ public class LevelUiController : Component
         // A slowed or frozen clock must not follow the player into the menu.
         Host.Time.SetSpeed(1f);
         Host.Audio.Paused = false;
-        if (Host.Scenes.IsRegistered(GameManager.MainMenuScene)) GameManager.instance?.GoToMainMenu();
-        else if (Host.Scenes.IsRegistered(mainMenuFallbackScene)) Host.Scenes.LoadSceneAsync(mainMenuFallbackScene);
+        GameManager.instance?.GoToMainMenu();
     }
 
     // ---- race events ----

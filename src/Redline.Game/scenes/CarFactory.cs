@@ -132,10 +132,10 @@ public static class CarFactory
         cb.onWhenLightsOn = [on];
         cb.offWhenLightsOn = [off];
 
-        var sound = car.AddComponent<EngineSound>();
+        var sound = car.AddComponent<MotorNote>();
         sound.Cylinders = model.profile.cylinders;
-        var feed = car.AddComponent<EngineSoundFeed>();
+        var feed = car.AddComponent<MotorNoteFeed>();
         feed.vehicle = vc;
-        feed.engineSound = sound;
+        feed.motorNote = sound;
     }
 }

@@ -4,42 +4,47 @@ namespace Redline.Game;
 
 /// <summary>
 /// The game's single entry point for a host: loads the content (every car template built once) and
-/// registers every scene — the start scene, which makes the persistent services and sets up the next
-/// race, its quick-start variants, and the race scenes with their looks.
+/// registers every scene — the main menu, where the game starts, two quick starts straight into a race for
+/// development, the race scenes with their looks and the boot scene for hosts that drive races themselves.
+/// The window, the simulator and the tests all come in here; they choose the first scene they load, and
+/// whether race scenes are dressed for drawing.
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>
-    /// The start scene. Until there is a main menu it sets up a custom race and loads it; the results
-    /// panel's main-menu button leads back here, so one race follows another.
-    /// </summary>
-    public const string StartScene = "start";
+    /// <summary>The scene the game starts in: the main menu.</summary>
+    public const string StartScene = MainMenuScene.Name;
     /// <summary>Straight into a custom race on the day strip.</summary>
     public const string QuickDayRace = "race";
     /// <summary>Straight into a custom race on the night strip.</summary>
     public const string QuickNightRace = "race-night";
+    /// <summary>Only the persistent services: the simulator and the tests set up and load their races themselves.</summary>
+    public const string BootScene = "boot";
 
-    /// <summary>Registers every scene of the game on <paramref name="host"/>; content faults throw <see cref="ContentException"/>.</summary>
-    public static GameContent Register(GameHost host, string contentRoot)
+    /// <summary>
+    /// Registers every scene of the game on <paramref name="host"/>; content faults throw <see cref="ContentException"/>.
+    /// With <paramref name="dressed"/> false the race scenes leave out what only a window needs (the scenery).
+    /// </summary>
+    public static GameContent Register(GameHost host, string contentRoot, bool dressed = true)
     {
         host.MakeCurrent();
+        GameIdentity.Apply(host.App);
         var content = GameContent.Load(contentRoot);
         var scenes = host.Scenes;
         var looks = content.Settings.raceScenes;
-        foreach (var (name, style) in looks) RaceScene.Register(scenes, name, style, tutorial: name == content.Tutorial.raceScene);
+        foreach (var (name, style) in looks)
+            RaceScene.Register(scenes, name, style, tutorial: name == content.Tutorial.raceScene, dressed: dressed);
         string Level(RaceSceneStyle style) =>
             content.Settings.levels.FirstOrDefault(l => looks.TryGetValue(l, out var s) && s == style) ?? "";
-        scenes.Register(StartScene, _ => BuildStart(content, ""));
+        scenes.Register(BootScene, _ => GameServices.Create(content));
+        MainMenuScene.Register(scenes, content);
         scenes.Register(QuickDayRace, _ => BuildStart(content, Level(RaceSceneStyle.Day)));
         scenes.Register(QuickNightRace, _ => BuildStart(content, Level(RaceSceneStyle.Night)));
-        // While no "MainMenu" scene exists, the HUD's main-menu operation comes back to the start.
-        RaceHud.MainMenuFallbackScene = StartScene;
         return content;
     }
 
     private static void BuildStart(GameContent content, string raceScene)
     {
-        if (GameManager.instance == null || GameManager.instance.IsDestroyed) content.CreateGameServices();
+        GameServices.Create(content);
         var setup = new GameObject("Race Setup").AddComponent<QuickRace>();
         setup.raceScene = raceScene;
     }

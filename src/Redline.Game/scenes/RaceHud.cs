@@ -11,9 +11,6 @@ namespace Redline.Game;
 /// </summary>
 public static class RaceHud
 {
-    /// <summary>Scene the main-menu button loads while the game has no "MainMenu" scene (the desktop sets its start scene).</summary>
-    public static string MainMenuFallbackScene { get; set; } = "";
-
     public const int CanvasOrder = 10;
     public const float Margin = 40f;
     public const float GaugeWidth = 560f;
@@ -29,7 +26,6 @@ public static class RaceHud
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var slip = new GameObject("Time Slip").AddComponent<TimeSlip>();
         var hud = root.AddComponent<LevelUiController>();
-        hud.mainMenuFallbackScene = MainMenuFallbackScene;
 
         // The first child stays beneath everything: a button handed back by the tutorial lands right above it.
         var views = UiKit.Fill(root, "Camera Views").GameObject;

@@ -21,10 +21,11 @@ public static class RaceScene
     public const string TutorialSceneName = "DragStripTutorial";
     private const float FinishDepth = 0.05f;
 
-    public static void Register(SceneManager scenes, string name, RaceSceneStyle style, bool tutorial = false) =>
-        scenes.Register(name, scene => Build(scene, style, tutorial));
+    public static void Register(SceneManager scenes, string name, RaceSceneStyle style, bool tutorial = false, bool dressed = true) =>
+        scenes.Register(name, scene => Build(scene, style, tutorial, dressed));
 
-    public static LevelManager Build(Scene scene, RaceSceneStyle style, bool tutorial = false)
+    /// <param name="dressed">False leaves out what only a window needs (the scenery); the race runs the same.</param>
+    public static LevelManager Build(Scene scene, RaceSceneStyle style, bool tutorial = false, bool dressed = true)
     {
         LayerMask.Define(PlayerCarLayer, "PlayerCar");
         LayerMask.Define(OpponentCarLayer, "OpponentCar");
@@ -81,7 +82,7 @@ public static class RaceScene
         cameraController.afterFinishScaleDelay = 1.2f;
         manager.cameraController = cameraController;
 
-        StripScenery.Build(style, manager);
+        if (dressed) StripScenery.Build(style, manager);
         var hud = RaceHud.Build(scene, manager);
         if (tutorial) TutorialRace.Build(scene, hud);
         return manager;

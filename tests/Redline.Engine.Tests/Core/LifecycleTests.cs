@@ -62,7 +62,7 @@ public class LifecycleTests
         });
         host.LoadSceneNow("one");
         Assert.Equal(new[] { "a.create", "a.shown", "b.create", "b sees a: True", "b.shown", "a.start", "b.start", "a.update", "b.update", "a.after", "b.after" },
-            Probe.Journal.Where(j => !j.EndsWith(".fixed")));
+            Probe.Journal.Where(j => !j.EndsWith(".fixed", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -48,9 +48,9 @@ public class TimeTests
         var (host, t) = Scene<Timed>(c => c.Real = real);
         host.Time.TimeScale = scale;
         host.RunFor(3f, 0.05f);
-        var waited = t.Log.Single(l => l.StartsWith("waited@"));
+        var waited = t.Log.Single(l => l.StartsWith("waited@", StringComparison.Ordinal));
         Assert.Equal(expectedRealSeconds, double.Parse(waited[7..], System.Globalization.CultureInfo.CurrentCulture), 1);
-        var delayed = t.Log.Single(l => l.StartsWith("delayed@"));
+        var delayed = t.Log.Single(l => l.StartsWith("delayed@", StringComparison.Ordinal));
         Assert.Equal(1.0 / scale, double.Parse(delayed[8..], System.Globalization.CultureInfo.CurrentCulture), 1);
     }
 
@@ -67,7 +67,7 @@ public class TimeTests
         var (host2, real) = Scene<Timed>(c => c.Real = true);
         host2.Time.TimeScale = 0f;
         host2.RunFor(2f, 0.05f);
-        Assert.Contains(real.Log, l => l.StartsWith("waited@"));
+        Assert.Contains(real.Log, l => l.StartsWith("waited@", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 public sealed class FilePreferencesStoreTests : IDisposable
 {
@@ -8,6 +8,7 @@ public sealed class FilePreferencesStoreTests : IDisposable
 
     private readonly TempDirectory folder = new();
     private readonly MemoryLog log = new();
+    private DateTime now = Noon;
 
     public void Dispose() => folder.Dispose();
 
@@ -18,7 +19,7 @@ public sealed class FilePreferencesStoreTests : IDisposable
     private FilePreferencesStore Open() => new(folder.Path, log);
 
     private FilePreferencesStore Open(ScriptedFileSystem files) =>
-        new(folder.Path, log, FilePreferencesStore.DefaultFileName, files, () => Noon);
+        new(folder.Path, log, FilePreferencesStore.DefaultFileName, files, () => now);
 
     [Fact]
     public void Values_survive_a_commit_and_a_new_store_bit_for_bit()
@@ -103,13 +104,14 @@ public sealed class FilePreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_killed_before_the_rename_leaves_the_old_complete_file()
+    public void A_save_killed_between_its_flush_and_its_rename_is_finished_at_the_next_start()
     {
         var first = Open();
         first.SetInt("StatsMoney", 100);
         first.SetInt("StatsTier", 1);
         first.Commit();
         byte[] before = File.ReadAllBytes(PrefsPath);
+        File.SetLastWriteTimeUtc(PrefsPath, Noon.AddMinutes(-5));
 
         var files = new ScriptedFileSystem { KillAfterTempWritten = true };
         var dying = Open(files);
@@ -117,13 +119,27 @@ public sealed class FilePreferencesStoreTests : IDisposable
         dying.SetInt("StatsTier", 2);
         dying.Commit();
 
-        // The new contents got as far as the temp file and no further.
+        // The new contents reached the disk in the temp file and no further: the old file is still whole.
         Assert.True(File.Exists(TempPath));
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
 
         var restarted = Open();
-        Assert.Equal(100, restarted.GetInt("StatsMoney"));
-        Assert.Equal(1, restarted.GetInt("StatsTier"));
+        Assert.Equal(999, restarted.GetInt("StatsMoney"));
+        Assert.Equal(2, restarted.GetInt("StatsTier"));
+        Assert.False(File.Exists(TempPath));
+        Assert.Equal(999, Open().GetInt("StatsMoney"));
+    }
+
+    [Fact]
+    public void A_whole_temp_file_older_than_the_main_file_is_not_applied()
+    {
+        var store = Open();
+        store.SetInt("StatsRP", 7);
+        store.Commit();
+        File.WriteAllText(TempPath, "{\"version\":1,\"ints\":{\"StatsRP\":12}}");
+        File.SetLastWriteTimeUtc(TempPath, File.GetLastWriteTimeUtc(PrefsPath).AddSeconds(-10));
+
+        Assert.Equal(7, Open().GetInt("StatsRP"));
         Assert.False(File.Exists(TempPath));
     }
 
@@ -218,25 +234,42 @@ public sealed class FilePreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_commit_reports_once_keeps_the_changes_and_succeeds_later()
+    public void A_failed_commit_reports_once_keeps_the_changes_and_waits_longer_before_each_retry()
     {
         var files = new ScriptedFileSystem { FailingWrites = 3 };
         var store = Open(files);
         store.SetInt("StatsMoney", 250);
 
+        // One try, then none for the frames of the next second however many there are.
         store.Commit();
         store.SetFloat("StatsSpeed", 201.5f);
+        for (int frame = 0; frame < 59; frame++)
+        {
+            store.Commit();
+        }
+
+        Assert.Equal(1, files.WriteAttempts);
+        now = Noon.AddSeconds(1);
         store.Commit();
+        Assert.Equal(2, files.WriteAttempts);
+        // The wait doubles: two seconds after the second failure.
+        now = Noon.AddSeconds(2.5);
         store.Commit();
+        Assert.Equal(2, files.WriteAttempts);
+        now = Noon.AddSeconds(3);
+        store.Commit();
+        Assert.Equal(3, files.WriteAttempts);
 
         Assert.Single(log.Lines, line => line.Level == LogLevel.Error);
         Assert.True(store.HasPendingChanges);
         Assert.False(File.Exists(PrefsPath));
         Assert.False(File.Exists(TempPath));
 
+        now = Noon.AddSeconds(10);
         store.Commit();
 
         Assert.False(store.HasPendingChanges);
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Info && line.Message.Contains("again"));
         var reopened = Open();
         Assert.Equal(250, reopened.GetInt("StatsMoney"));
         Assert.Equal(201.5f, reopened.GetFloat("StatsSpeed"));
@@ -273,9 +306,9 @@ public sealed class FilePreferencesStoreTests : IDisposable
         string xdg = Path.Combine(Path.GetTempPath(), "xdg-data");
         string fallback = Path.Combine(home, ".local", "share", "redline");
 
-        Assert.Equal(Path.Combine(xdg, "redline"), FilePreferencesStore.DefaultDirectory(xdg, home));
-        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory(null, home));
-        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("", home));
-        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("relative/data", home));
+        Assert.Equal(Path.Combine(xdg, "redline"), FilePreferencesStore.DefaultDirectory("redline", xdg, home));
+        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("redline", null, home));
+        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("redline", "", home));
+        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("redline", "relative/data", home));
     }
 }

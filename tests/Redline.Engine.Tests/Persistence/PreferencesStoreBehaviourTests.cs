@@ -1,4 +1,4 @@
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 /// <summary>What every preferences store must do, run against the memory store and the file store (through a reload).</summary>
 public sealed class PreferencesStoreBehaviourTests : IDisposable

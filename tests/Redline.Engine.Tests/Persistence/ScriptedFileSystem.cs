@@ -1,4 +1,4 @@
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 /// <summary>
 /// The real disk with scripted faults: writes that fail (a full disk), a move that fails, or the
@@ -17,13 +17,19 @@ internal sealed class ScriptedFileSystem : IPreferencesFileSystem
 
     public int Writes { get; private set; }
 
-    public bool FileExists(string path) => Alive(() => disk.FileExists(path));
+    /// <summary>Writes tried, including those that failed.</summary>
+    public int WriteAttempts { get; private set; }
 
-    public byte[] ReadAllBytes(string path) => Alive(() => disk.ReadAllBytes(path));
+    public PreferencesPathKind Inspect(string path) => Alive(() => disk.Inspect(path));
+
+    public byte[] ReadAllBytes(string path, int maxBytes) => Alive(() => disk.ReadAllBytes(path, maxBytes));
+
+    public DateTime LastWriteTimeUtc(string path) => Alive(() => disk.LastWriteTimeUtc(path));
 
     public void WriteDurably(string path, byte[] bytes)
     {
         Alive(() => true);
+        WriteAttempts++;
         if (FailingWrites > 0)
         {
             FailingWrites--;

@@ -1,4 +1,4 @@
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Persistence;
 
 /// <summary>A fresh folder under the system temp directory, removed with everything in it on dispose.</summary>
 public sealed class TempDirectory : IDisposable

@@ -1,7 +1,10 @@
-namespace Redline.Engine.Tests;
+using Redline.Engine.Tests.Persistence;
+namespace Redline.Engine.Tests.Services;
 
 public sealed class GameLogTests : IDisposable
 {
+    private const string LogName = "game.log";
+
     private readonly TempDirectory folder = new();
     private readonly StringWriter output = new();
     private readonly StringWriter errors = new();
@@ -11,7 +14,7 @@ public sealed class GameLogTests : IDisposable
     [Fact]
     public void Lines_carry_a_level_and_go_to_the_right_stream_and_the_file()
     {
-        var log = new GameLog(folder.Path, output, errors);
+        var log = new GameLog(folder.File(LogName), output, errors);
 
         log.Info("scene MainMenu loaded");
         log.Warning("missing text key");
@@ -22,7 +25,7 @@ public sealed class GameLogTests : IDisposable
         Assert.Contains("[WARN] missing text key", errors.ToString());
         Assert.Contains("[ERROR] cannot save", errors.ToString());
 
-        string[] fileLines = File.ReadAllLines(folder.File(GameLog.FileName));
+        string[] fileLines = File.ReadAllLines(folder.File(LogName));
         Assert.Equal(3, fileLines.Length);
         Assert.EndsWith("[INFO] scene MainMenu loaded", fileLines[0]);
         Assert.EndsWith("[ERROR] cannot save", fileLines[2]);
@@ -30,8 +33,8 @@ public sealed class GameLogTests : IDisposable
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", fileLines[0]);
 
         // A later run appends instead of starting over.
-        new GameLog(folder.Path, output, errors).Info("second run");
-        Assert.Equal(4, File.ReadAllLines(folder.File(GameLog.FileName)).Length);
+        new GameLog(folder.File(LogName), output, errors).Info("second run");
+        Assert.Equal(4, File.ReadAllLines(folder.File(LogName)).Length);
     }
 
     [Fact]
@@ -40,7 +43,7 @@ public sealed class GameLogTests : IDisposable
         // A file where the directory should be: the log cannot be created there.
         string blocker = folder.File("not-a-directory");
         File.WriteAllText(blocker, "");
-        var log = new GameLog(blocker, output, errors);
+        var log = new GameLog(Path.Combine(blocker, LogName), output, errors);
 
         log.Info("first");
         log.Info("second");

@@ -1,4 +1,4 @@
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Services;
 
 public sealed class GameRandomTests
 {

@@ -1,4 +1,4 @@
-namespace Redline.Engine.Tests;
+namespace Redline.Engine.Tests.Services;
 
 public sealed class UrlOpenerTests
 {
@@ -6,7 +6,7 @@ public sealed class UrlOpenerTests
     private readonly List<string> launched = new();
 
     private UrlOpener Opener(AppInfo? app = null, Func<string, bool>? launcher = null) =>
-        new(app ?? new AppInfo(), log, launcher ?? (url => { launched.Add(url); return true; }));
+        new(app ?? new AppInfo { Identifier = "com.redline.dragrace", WebPage = "https://redline-game.example/" }, log, launcher ?? (url => { launched.Add(url); return true; }));
 
     [Theory]
     [InlineData("https://redline-game.example/cars", "https://redline-game.example/cars")]

@@ -1,8 +1,7 @@
-using System.Text.Json;
 using Redline.Game;
 using static Redline.Game.Inventory;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.cars;
 
 public class CarSetupTests
 {
@@ -242,7 +241,7 @@ public class CarSetupTests
             }
             """;
 
-        var car = JsonSerializer.Deserialize<CarSetup>(json, new JsonSerializerOptions { IncludeFields = true })!;
+        var car = ContentJson.Parse<CarSetup>(json, "test.json");
 
         Assert.Equal(("Vesper GT", 12000, 40, 2), (car.name, car.price, car.rp, car.tier));
         Assert.Equal(400f, car.upgrades.engineTorque[3]);

@@ -1,6 +1,6 @@
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.cars;
 
 // The part values index stored and authored data; the screens switch on the states by value.
 public class InventoryEnumsTests
@@ -19,6 +19,6 @@ public class InventoryEnumsTests
     [MemberData(nameof(FixedValues))]
     public void MembersKeepTheirValues(Enum member, int value)
     {
-        Assert.Equal(value, Convert.ToInt32(member));
+        Assert.Equal(value, Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -16,9 +16,7 @@ public class InventoryTests
 
         public Garage(IPreferencesStore? prefs = null, int money = 1000, int rp = 10, int tier = 1, params (string name, int tier, int price, int rp)[] models)
         {
-            GameManager.instance = null;
-            EventManager.instance = null;
-            Inventory.instance = null;
+            GameStatics.Reset();
             Host = new HeadlessHost(prefs ?? new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(3));
             foreach (var m in models)
             {

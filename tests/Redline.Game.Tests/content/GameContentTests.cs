@@ -5,14 +5,6 @@ namespace Redline.Game.Tests.content;
 
 public class GameContentTests
 {
-    private static void ResetSingletons()
-    {
-        GameManager.instance = null;
-        EventManager.instance = null;
-        Inventory.instance = null;
-        Localizer.instance = null;
-    }
-
     [Fact]
     public void Every_name_is_resolved_to_the_one_template_built_for_it()
     {
@@ -37,16 +29,14 @@ public class GameContentTests
     public void The_services_object_is_created_game_manager_first_with_its_fields_from_the_content()
     {
         using var folder = new ContentFolder();
-        ResetSingletons();
+        GameStatics.Reset();
         var host = new HeadlessHost();
-        var content = GameContent.Load(folder.Root);
-        host.Scenes.Register("Boot", _ => content.CreateGameServices());
-        content.RegisterScenes(host.Scenes);
-        host.LoadSceneNow("Boot");
+        var content = GameScenes.Register(host, folder.Root);
+        host.LoadSceneNow(GameScenes.BootScene);
 
         var gm = GameManager.instance!;
         var services = gm.GameObject;
-        Assert.Equal(GameContent.ServicesObjectName, services.Name);
+        Assert.Equal(GameServices.ObjectName, services.Name);
         Assert.Equal(new[] { typeof(GameManager), typeof(Localizer), typeof(Inventory), typeof(EventManager) },
             services.Components.Select(c => c.GetType()));
         // The career was sorted into tiers at the manager's creation, so the content was in place before it.
@@ -61,7 +51,7 @@ public class GameContentTests
         foreach (var scene in new[] { "Day Strip", "Night Strip", "Lesson Strip" }) Assert.True(host.Scenes.IsRegistered(scene), scene);
 
         // A second copy (the menu scene loaded again) removes itself and the first services stay.
-        host.Scenes.Register("Menu", _ => content.CreateGameServices());
+        host.Scenes.Register("Menu", _ => GameServices.Create(content));
         host.LoadSceneNow("Menu");
         host.Tick(0f);
         Assert.Same(gm, GameManager.instance);

@@ -1,15 +1,13 @@
-using System.Text.Json;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 public class BetTests
 {
     [Fact]
     public void OptionsLeftOutOfTheAuthoredDataKeepTheirStartingValues()
     {
-        var bet = JsonSerializer.Deserialize<Bet>("""{ "moneyBaseBet": 2000, "optionsRP": 0 }""",
-            new JsonSerializerOptions { IncludeFields = true })!;
+        var bet = ContentJson.Parse<Bet>("""{ "moneyBaseBet": 2000, "optionsRP": 0 }""", "test.json");
 
         Assert.Equal((2000, 1, 10, 0, false, true),
             (bet.moneyBaseBet, bet.rpBaseBet, bet.optionsMoney, bet.optionsRP, bet.moneyCanBeZero, bet.rpCanBeZero));

@@ -1,7 +1,6 @@
-using System.Text.Json;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 public class CareerTests
 {
@@ -83,7 +82,7 @@ public class CareerTests
             }
             """;
 
-        var career = JsonSerializer.Deserialize<Career>(json, new JsonSerializerOptions { IncludeFields = true })!;
+        var career = ContentJson.Parse<Career>(json, "test.json");
         career.SortRacesToTiers();
 
         var first = career.races[0];

@@ -1,7 +1,6 @@
-using System.Text.Json;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 public class CustomRewardsTests
 {
@@ -28,7 +27,7 @@ public class CustomRewardsTests
     {
         const string json = """{ "easy": { "moneyForWin": 300 }, "pro": { "moneyForWin": 4000, "rpForWin": 12 } }""";
 
-        var tables = JsonSerializer.Deserialize<CustomRewards>(json, new JsonSerializerOptions { IncludeFields = true })!;
+        var tables = ContentJson.Parse<CustomRewards>(json, "test.json");
 
         Assert.Equal(300, tables.GetRewards(RaceDifficulties.Easy).moneyForWin);
         Assert.Equal((4000, 12), (tables.GetRewards(RaceDifficulties.Pro).moneyForWin, tables.pro.rpForWin));

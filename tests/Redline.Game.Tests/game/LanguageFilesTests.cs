@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 /// <summary>Checks the language files that ship with the game, as they land next to the binaries.</summary>
 public class LanguageFilesTests
@@ -37,6 +37,9 @@ public class LanguageFilesTests
         "024010", "024011", "024012", "024013", "024014", "024015", "024016", "024017",
     ];
 
+    /// <summary>Notices the game gives about the player's stored data.</summary>
+    private static readonly string[] NoticeCodes = [MovedSaveNoticeLabel.TextCode];
+
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
     {
@@ -64,6 +67,7 @@ public class LanguageFilesTests
         ["024000"] = 2,
         ["024011"] = 1,
         ["024016"] = 2,
+        [MovedSaveNoticeLabel.TextCode] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
@@ -91,12 +95,12 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(RaceFeelCodes).Order(), texts.english.Keys.Order());
+        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(NoticeCodes).Concat(RaceFeelCodes).Order(), texts.english.Keys.Order());
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");
             int count = Placeholders.GetValueOrDefault(code);
-            var used = Regex.Matches(text, @"\{(\d+)\}").Select(m => int.Parse(m.Groups[1].Value)).Distinct().Order();
+            var used = Regex.Matches(text, @"\{(\d+)\}").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).Distinct().Order();
             Assert.True(used.SequenceEqual(Enumerable.Range(0, count)), $"{file} {code} must use exactly {count} placeholder(s): {text}");
             if (count == 0)
             {
@@ -105,7 +109,7 @@ public class LanguageFilesTests
             else
             {
                 var values = Enumerable.Range(0, count).Select(i => (object)(i + 1)).ToArray();
-                _ = string.Format(text, values); // a stray brace would throw
+                _ = string.Format(System.Globalization.CultureInfo.CurrentCulture, text, values); // a stray brace would throw
             }
         }
     }

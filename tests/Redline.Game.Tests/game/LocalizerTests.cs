@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 public class LocalizerTests : IDisposable
 {
@@ -10,11 +10,11 @@ public class LocalizerTests : IDisposable
 
     public LocalizerTests()
     {
+        GameStatics.Reset();
         host = new HeadlessHost(new MemoryPreferencesStore(), log);
-        Localizer.instance = null;
     }
 
-    public void Dispose() => Localizer.instance = null;
+    public void Dispose() => GameStatics.Reset();
 
     private static Localizer LoadedWith(string czech, string english)
     {

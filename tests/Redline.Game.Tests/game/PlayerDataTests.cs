@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 public class PlayerDataTests : IDisposable
 {
@@ -14,7 +14,7 @@ public class PlayerDataTests : IDisposable
         SaveLoadManager.instance = new SaveLoadManager(store);
     }
 
-    public void Dispose() => SaveLoadManager.instance = null;
+    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void StatsResetStartsOverWithTheGivenBalancesAndStoresAllTwelveKeys()

@@ -1,6 +1,6 @@
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 public class RaceRewardsTests
 {

@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.game;
 
 public class SaveLoadManagerTests
 {
@@ -40,8 +40,8 @@ public class SaveLoadManagerTests
         car.playerIndexes.topSpeed = 1;
         car.playerIndexes.shiftDelay = 2;
         car.playerIndexes.weight = 1;
-        car.playerIndexes.slip = 4;
-        car.playerIndexes.nitro = 5;
+        car.playerIndexes.slip = 3;
+        car.playerIndexes.nitro = 2;
         car.aiIndexes.engineTorque = 9;
         return car;
     }
@@ -72,7 +72,7 @@ public class SaveLoadManagerTests
         _ =>
         [
             ("CarEngine" + CarName, 3), ("CarGearbox" + CarName, 2), ("CarWeight" + CarName, 1),
-            ("CarWheels" + CarName, 4), ("CarNitro" + CarName, 5), ("CarOwned" + CarName, 1), ("CarSelected" + CarName, 0),
+            ("CarWheels" + CarName, 3), ("CarNitro" + CarName, 2), ("CarOwned" + CarName, 1), ("CarSelected" + CarName, 0),
         ],
     };
 
@@ -109,7 +109,7 @@ public class SaveLoadManagerTests
         Assert.Equal((true, false, true), (tutorial.launchExplained, tutorial.shiftExplained, tutorial.nitroExplained));
         var levels = car.playerIndexes;
         Assert.Equal((true, false), (car.isOwned, car.isSelected));
-        Assert.Equal((3, 3, 2, 1, 4, 5), (levels.engineTorque, levels.topSpeed, levels.shiftDelay, levels.weight, levels.slip, levels.nitro));
+        Assert.Equal((3, 3, 2, 1, 3, 2), (levels.engineTorque, levels.topSpeed, levels.shiftDelay, levels.weight, levels.slip, levels.nitro));
         // The opponent's levels are never stored, so loading leaves them as they were.
         Assert.Equal((0, 2), (car.aiIndexes.engineTorque, car.aiIndexes.weight));
     }
@@ -138,7 +138,7 @@ public class SaveLoadManagerTests
         store.SetFloat("StatsMoney", 5f);   // an int field stored as a float
         store.SetInt("Stats800", 12);       // a float field stored as an int
         store.SetFloat("Stats400", 11.5f);
-        store.SetInt("CarNitro" + CarName, 2);
+        store.SetInt("CarNitro" + CarName, 1);
         store.SetInt("CarNitroOther", 3);    // another car's entry
 
         var stats = SomeStats();
@@ -149,7 +149,7 @@ public class SaveLoadManagerTests
         Assert.Equal((1001, 55, 3), (stats.money, stats.rp, stats.tier));
         Assert.Equal((11.5f, 16.5f, 27.75f), (stats.best400Time, stats.best800Time, stats.best1600Time));
         var levels = car.playerIndexes;
-        Assert.Equal((2, 3, 1, 2, 1, 4), (levels.nitro, levels.engineTorque, levels.topSpeed, levels.shiftDelay, levels.weight, levels.slip));
+        Assert.Equal((1, 3, 1, 2, 1, 3), (levels.nitro, levels.engineTorque, levels.topSpeed, levels.shiftDelay, levels.weight, levels.slip));
     }
 
     [Theory]

@@ -8,18 +8,10 @@ public class CameraControllerTests
 {
     private const float Frame = 1f / 60f;
 
+    private readonly IdealDriver _driver = new();
+
     /// <summary>Plays the player's side of one frame: holds the launch window, shifts at each ideal point.</summary>
-    private static void Drive(RaceFixture f)
-    {
-        var pc = PlayerController.instance!;
-        var car = pc.car;
-        if (car == null) return;
-        if (car.state == RaceStates.Ready)
-            pc.GasHit(car.car.EngineRpm < (car.minIdealStartRPM + car.maxIdealStartRPM) / 2);
-        else if (car.state == RaceStates.Racing && !car.car.ShiftInProgress
-                 && car.car.CurrentGear + 1 < car.car.GearCount && car.car.EngineRpm >= car.idealShiftRPM[car.car.CurrentGear])
-            pc.ShiftUp();
-    }
+    private void Drive(RaceFixture f) => _driver.Drive(PlayerController.instance!);
 
     [Fact]
     public void The_camera_goes_through_its_phases_with_slow_motion_on_time_scale_and_fixed_step_together()

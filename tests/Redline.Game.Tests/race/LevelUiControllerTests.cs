@@ -229,7 +229,7 @@ public class LevelUiControllerTests
         f.Player.EndRace();
         f.Player.finishTime = 12.3456f;
         f.Host.Tick(Frame);
-        Assert.Equal(12.346f.ToString("F3"), f.Hud.playerTime!.Value);
+        Assert.Equal(12.346f.ToString("F3", System.Globalization.CultureInfo.CurrentCulture), f.Hud.playerTime!.Value);
         Assert.Equal("", f.Hud.aiTime!.Value);
         Assert.False(f.Hud.shiftUpBtn!.ActiveSelf);
         Assert.False(f.Hud.nitroBtn!.ActiveSelf);
@@ -321,17 +321,13 @@ public class LevelUiControllerTests
         Assert.Equal(1f, f.Player.boost);
     }
 
-    [Theory]
-    [InlineData(true, "MainMenu")]
-    [InlineData(false, "Start")]
-    public void Esc_on_the_results_leaves_for_the_main_menu_or_while_there_is_none_for_the_fallback_scene(bool menuExists, string expected)
+    [Fact]
+    public void Esc_on_the_results_leaves_for_the_main_menu()
     {
         var f = Ready();
         string? loaded = null;
-        if (menuExists) f.Host.Scenes.Register("MainMenu", _ => new GameObject("Menu"));
-        f.Host.Scenes.Register("Start", _ => new GameObject("Start"));
+        f.Host.Scenes.Register("MainMenu", scene => { _ = new GameObject("Menu"); });
         f.Host.Scenes.SceneLoaded += name => loaded = name;
-        f.Hud.mainMenuFallbackScene = "Start";
 
         f.Host.Input.SetKey(Key.Escape, true);
         f.Host.Tick(Frame);
@@ -343,7 +339,7 @@ public class LevelUiControllerTests
         // Read with the frame's input, the key starts the load that the same frame completes.
         f.Host.Input.SetKey(Key.Escape, true);
         f.Host.Tick(Frame);
-        Assert.Equal(expected, loaded);
+        Assert.Equal("MainMenu", loaded);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.race;
 
 // Authored data stores these as integers, so a reordered or inserted member would silently change saved races.
 public class RaceEnumTests
@@ -18,6 +18,6 @@ public class RaceEnumTests
     [MemberData(nameof(FixedValues))]
     public void MembersKeepTheirStoredValues(Enum member, int value)
     {
-        Assert.Equal(value, Convert.ToInt32(member));
+        Assert.Equal(value, Convert.ToInt32(member, System.Globalization.CultureInfo.InvariantCulture));
     }
 }

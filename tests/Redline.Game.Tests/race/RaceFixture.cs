@@ -15,27 +15,18 @@ internal sealed class RaceFixture
         Action<GameManager>? configure = null, IPreferencesStore? prefs = null, bool loadRace = true,
         Action<LevelManager>? level = null, RaceTypes type = RaceTypes.Custom, bool tutorialScene = false)
     {
-        foreach (var reset in new Action[] { () => GameManager.instance = null, () => EventManager.instance = null, () => Inventory.instance = null,
-                     () => LevelManager.instance = null, () => PlayerController.instance = null, () => AI.instance = null,
-                     () => Localizer.instance = null, () => LevelUiController.instance = null })
-            reset();
+        GameStatics.Reset();
         Host = prefs == null ? new HeadlessHost() : new HeadlessHost(prefs, new MemoryLog());
         var def = TestCar();
         tune?.Invoke(def);
         Template = CarFactory.CreateTemplate(def);
-        Host.Scenes.Register("Boot", _ =>
+        // The texts the screens show come from the shipped language files.
+        Host.Scenes.Register("Boot", _ => GameServices.Create(new[] { Template }, Path.Combine(ContentJson.DefaultRoot, "lang"), gm =>
         {
-            var services = new GameObject("Game Services");
-            var gm = services.AddComponent<GameManager>();
             gm.settings.playerDefault = Template;
             gm.settings.aiDefault = Template;
             configure?.Invoke(gm);
-            // The texts the screens show come from the shipped language files.
-            services.AddComponent<Localizer>();
-            services.AddComponent<EventManager>();
-            var inv = services.AddComponent<Inventory>();
-            inv.cars = new[] { Template };
-        });
+        }));
         Host.Scenes.Register(Scene, scene =>
         {
             var manager = RaceScene.Build(scene, RaceSceneStyle.Day, tutorialScene);
@@ -99,14 +90,10 @@ internal sealed class RaceFixture
     public void DriveToFinish()
     {
         var pc = PlayerController.instance!;
+        var driver = new IdealDriver();
         for (int i = 0; i < 20_000 && Level.raceState != RaceStates.Finished; i++)
         {
-            var car = pc.car;
-            if (car != null && car.state == RaceStates.Ready)
-                pc.GasHit(car.car.EngineRpm < (car.minIdealStartRPM + car.maxIdealStartRPM) / 2);
-            else if (car != null && car.state == RaceStates.Racing && !car.car.ShiftInProgress
-                     && car.car.CurrentGear + 1 < car.car.GearCount && car.car.EngineRpm >= car.idealShiftRPM[car.car.CurrentGear])
-                pc.ShiftUp();
+            driver.Drive(pc);
             Host.Tick(1f / 60f);
         }
         Assert.Equal(RaceStates.Finished, Level.raceState);

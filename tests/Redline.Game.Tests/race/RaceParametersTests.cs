@@ -1,12 +1,9 @@
-using System.Text.Json;
 using Redline.Game;
 
-namespace Redline.Game.Tests;
+namespace Redline.Game.Tests.race;
 
 public class RaceParametersTests
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     [Fact]
     public void NewRecordStartsAtZeroWithItsOwnEmptyRewards()
     {
@@ -27,7 +24,7 @@ public class RaceParametersTests
     [InlineData("""{ "difficulty": 2, "distance": 1, "type": 1, "rewards": null }""")]
     public void LoadedRecordNeverLacksRewards(string json)
     {
-        var parameters = JsonSerializer.Deserialize<RaceParameters>(json, Json)!;
+        var parameters = ContentJson.Parse<RaceParameters>(json, "test.json");
 
         Assert.Equal(RaceDifficulties.Hard, parameters.difficulty);
         Assert.Equal(RaceDistances.Meters800, parameters.distance);
@@ -52,7 +49,7 @@ public class RaceParametersTests
     {
         const string json = """{ "type": 0, "rewards": { "moneyForWin": 1500, "rpForLoss": -2, "perTargetSecond": 40 } }""";
 
-        var parameters = JsonSerializer.Deserialize<RaceParameters>(json, Json)!;
+        var parameters = ContentJson.Parse<RaceParameters>(json, "test.json");
 
         Assert.Equal(1500, parameters.rewards.moneyForWin);
         Assert.Equal(-2, parameters.rewards.rpForLoss);

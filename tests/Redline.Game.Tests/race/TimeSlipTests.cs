@@ -61,14 +61,11 @@ public class TimeSlipTests
         float crossingSpeed = 0;
         bool seen = false;
         var pc = PlayerController.instance!;
+        var driver = new IdealDriver();
         for (int i = 0; i < 20_000 && f.Level.raceState != RaceStates.Finished; i++)
         {
             var car = pc.car;
-            if (car != null && car.state == RaceStates.Ready)
-                pc.GasHit(car.car.EngineRpm < (car.minIdealStartRPM + car.maxIdealStartRPM) / 2);
-            else if (car != null && car.state == RaceStates.Racing && !car.car.ShiftInProgress
-                     && car.car.CurrentGear + 1 < car.car.GearCount && car.car.EngineRpm >= car.idealShiftRPM[car.car.CurrentGear])
-                pc.ShiftUp();
+            driver.Drive(pc);
             if (car != null && car.state == RaceStates.Racing) crossingSpeed = car.car.SpeedKmh;
             f.Host.Tick(1f / 60f);
             if (!seen && car?.state == RaceStates.Finished) seen = true;

@@ -88,8 +88,8 @@ public class CarModelTests
         f.Load(f.Scene(RaceSceneStyle.Day));
         f.Host.RunUntil(() => f.Player.state == RaceStates.Racing);
         f.Host.RunFrames(40);
-        var mine = f.Player.GetComponent<EngineSound>()!;
-        var theirs = f.Opponent.GetComponent<EngineSound>()!;
+        var mine = f.Player.GetComponent<MotorNote>()!;
+        var theirs = f.Opponent.GetComponent<MotorNote>()!;
         var vc = f.Player.car;
         Assert.Equal(vc.NormalizedRpm, mine.NormalizedRpm, 3);
         Assert.Equal(vc.EngineLoad, mine.Load, 3);

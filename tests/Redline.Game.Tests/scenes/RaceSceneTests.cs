@@ -119,7 +119,7 @@ public class RaceSceneTests
     }
 
     [Fact]
-    public void TheStartSetsUpARaceAndTheResultsMainMenuButtonLeadsToTheNext()
+    public void TheQuickStartSetsUpARaceAndTheResultsMainMenuButtonLeadsToTheMainMenu()
     {
         var f = new StripFixture();
         f.Host.LoadSceneNow(GameScenes.QuickDayRace);
@@ -128,15 +128,14 @@ public class RaceSceneTests
         var gm = GameManager.instance!;
         Assert.Equal(RaceTypes.Custom, gm.raceParameters.type);
         Assert.Same(gm.settings.aiDefault, Inventory.instance!.SelectedForAi);
-        var first = f.Level;
         f.DriveToFinish();
         var hud = LevelUiController.instance!;
         Assert.True(f.Host.RunUntil(() => hud.raceEndResults!.ActiveInHierarchy, 1f / 60f, 600), "no results panel");
         int driven = gm.stats.racesDriven;
 
         hud.MainMenu();
-        Assert.True(f.Host.RunUntil(() => LevelManager.instance != first && LevelManager.instance?.raceState == RaceStates.Ready, 1f / 60f, 20), "no next race");
-        Assert.Contains(f.Host.Scenes.ActiveScene.Name, f.Content.Settings.levels);
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.ActiveScene.Name == GameManager.MainMenuScene, 1f / 60f, 20), "not back in the main menu");
+        Assert.NotNull(MenuUIController.instance);
         Assert.Same(gm, GameManager.instance);
         Assert.Equal(driven, gm.stats.racesDriven);
     }

@@ -9,23 +9,15 @@ namespace Redline.Game.Tests.scenes;
 /// </summary>
 internal sealed class StripFixture
 {
-    public const string Boot = "Test Boot";
-
     public HeadlessHost Host { get; }
     public GameContent Content { get; }
 
     public StripFixture(int seed = 3)
     {
-        GameManager.instance = null;
-        EventManager.instance = null;
-        Inventory.instance = null;
-        LevelManager.instance = null;
-        PlayerController.instance = null;
-        AI.instance = null;
+        GameStatics.Reset();
         Host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(seed));
         Content = GameScenes.Register(Host, ContentJson.DefaultRoot);
-        Host.Scenes.Register(Boot, _ => Content.CreateGameServices());
-        Host.LoadSceneNow(Boot);
+        Host.LoadSceneNow(GameScenes.BootScene);
     }
 
     public string Scene(RaceSceneStyle style) => Content.Settings.levels.First(l => Content.Settings.raceScenes[l] == style);
@@ -50,16 +42,10 @@ internal sealed class StripFixture
     public void DriveToFinish(Action? eachFrame = null)
     {
         var pc = PlayerController.instance!;
+        var driver = new IdealDriver { nitroGear = 2 };
         for (int i = 0; i < 20_000 && Level.raceState != RaceStates.Finished; i++)
         {
-            var car = pc.car!;
-            var vc = car.car;
-            if (car.state == RaceStates.Ready) pc.GasHit(vc.EngineRpm < (car.minIdealStartRPM + car.maxIdealStartRPM) / 2);
-            else if (car.state == RaceStates.Racing && !vc.ShiftInProgress)
-            {
-                if (vc.CurrentGear + 1 < vc.GearCount && vc.EngineRpm >= car.idealShiftRPM[vc.CurrentGear]) pc.ShiftUp();
-                if (vc.CurrentGear >= 2) pc.UseNitro();
-            }
+            driver.Drive(pc);
             Host.Tick(1f / 60f);
             eachFrame?.Invoke();
         }

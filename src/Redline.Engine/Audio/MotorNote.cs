@@ -4,7 +4,7 @@ namespace Redline.Engine;
 /// The running note of one vehicle's engine. The vehicle layer writes the engine's state each frame;
 /// the backend synthesises the sound from it live (nothing is recorded).
 /// </summary>
-public sealed class EngineSound : Component
+public sealed class MotorNote : Component
 {
     private float _rpm;
     private float _load;

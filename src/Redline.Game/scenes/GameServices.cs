@@ -1,0 +1,44 @@
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Builds the persistent services object: the game manager first (the localizer reads the language and the
+/// inventory loads the cars through it), then the localizer, the inventory and the event hub. A second copy,
+/// brought by a scene loaded again, removes itself at creation and the first services stay.
+/// </summary>
+public static class GameServices
+{
+    public const string ObjectName = "Game Services";
+
+    /// <summary>The services over the shipped content.</summary>
+    public static GameObject Create(GameContent content) =>
+        Create(content.Templates, Path.Combine(content.Root, "lang"), gm =>
+        {
+            gm.settings = content.Settings;
+            gm.career = content.Career;
+            gm.tutorial = content.Tutorial;
+            gm.levels = content.Settings.levels.ToArray();
+        });
+
+    /// <summary>
+    /// The services over any catalogue (tests use a car of their own); <paramref name="configure"/> fills the game
+    /// manager's data before any component of the object is created.
+    /// </summary>
+    public static GameObject Create(IReadOnlyList<CarBehaviour> cars, string languageFolder, Action<GameManager> configure)
+    {
+        var services = new GameObject(ObjectName);
+        // Held inactive while assembling, so no creation step runs before every field is set (also outside a scene build).
+        services.SetActive(false);
+        var gm = services.AddComponent<GameManager>();
+        configure(gm);
+        var localizer = services.AddComponent<Localizer>();
+        localizer.CzechFile = Path.Combine(languageFolder, "czech.txt");
+        localizer.EnglishFile = Path.Combine(languageFolder, "english.txt");
+        var inventory = services.AddComponent<Inventory>();
+        inventory.cars = cars.ToArray();
+        services.AddComponent<EventManager>();
+        services.SetActive(true);
+        return services;
+    }
+}

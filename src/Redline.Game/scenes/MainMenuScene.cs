@@ -1,0 +1,100 @@
+using System.Numerics;
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Builds the "MainMenu" scene: the persistent services (a second copy removes itself), the garage showroom
+/// with the menu camera, the menu canvas with its controller and navigation, one panel per screen from
+/// <see cref="Panels"/>, the status bar, the rate-us prompt, the menu audio and the loading icon.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = GameManager.MainMenuScene;
+    public const int CanvasOrder = 5;
+    public const string SocialUrl = "https://redline-game.example/community";
+
+    /// <summary>
+    /// Every screen of the menu and its builder, in drawing order. A builder returns the panel's root, inactive,
+    /// carrying the panel's <see cref="IMenuPanel"/>; screens still to come are empty panels with a back button.
+    /// </summary>
+    public static readonly (MenuPanel panel, Func<MenuBuildContext, GameObject> build)[] Panels =
+    {
+        (MenuPanel.Main, MainMenuPanel.Build),
+        (MenuPanel.Dealer, ctx => EmptyPanel.Build(ctx, MenuPanel.Dealer)),
+        (MenuPanel.MyCars, ctx => EmptyPanel.Build(ctx, MenuPanel.MyCars)),
+        (MenuPanel.Upgrades, ctx => EmptyPanel.Build(ctx, MenuPanel.Upgrades)),
+        (MenuPanel.Career, ctx => EmptyPanel.Build(ctx, MenuPanel.Career)),
+        (MenuPanel.CustomRace, ctx => EmptyPanel.Build(ctx, MenuPanel.CustomRace)),
+        (MenuPanel.BetRace, ctx => EmptyPanel.Build(ctx, MenuPanel.BetRace)),
+        (MenuPanel.Records, ctx => EmptyPanel.Build(ctx, MenuPanel.Records)),
+        (MenuPanel.Settings, ctx => EmptyPanel.Build(ctx, MenuPanel.Settings)),
+    };
+
+    // Made once per run: the audio backend keeps a voice per clip, so new clips on every visit would only pile up.
+    private static readonly Lazy<(AudioClip click, AudioClip race, AudioClip slider)> Clips =
+        new(() => (MenuClips.Click(), MenuClips.GoToRace(), MenuClips.SliderTick()));
+
+    /// <summary>The menu's three interface sounds, shared by every visit.</summary>
+    public static (AudioClip click, AudioClip race, AudioClip slider) Sounds => Clips.Value;
+
+    public static void Register(SceneManager scenes, GameContent content) => scenes.Register(Name, _ => Build(content));
+
+    public static MenuUIController Build(GameContent content)
+    {
+        // Built on every visit; on the second and later ones this copy removes itself and the first stays.
+        GameServices.Create(content);
+
+        var showroom = GarageShowroom.Build();
+
+        var audioObject = new GameObject("Menu Audio");
+        audioObject.AddComponent<AudioSource>();
+        var audio = audioObject.AddComponent<AudioManager>();
+        (audio.menuClick, audio.raceClick, audio.sliderMove) = Clips.Value;
+
+        var canvasObject = new GameObject("Menu Canvas");
+        canvasObject.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        var canvas = UiKit.Fill(canvasObject, "Screen");
+        var menu = canvasObject.AddComponent<MenuUIController>();
+        var navigation = canvasObject.AddComponent<MenuNavigation>();
+
+        var mounts = showroom.Mounts;
+        var ctx = new MenuBuildContext(content, canvas, showroom.Garage, menu, navigation, panel => mounts[panel]);
+        var roots = new List<GameObject>();
+        foreach (var (panel, build) in Panels)
+        {
+            var root = build(ctx);
+            var controller = root.GetComponent<IMenuPanel>() ?? root.AddComponent<SimpleMenuPanel>();
+            navigation.Register(panel, controller);
+            if (panel != MenuPanel.Main) roots.Add(root);
+        }
+        var main = canvasObject.GetComponentInChildren<MainMenuControlloer>(true);
+        if (main != null) main.gui3d = showroom.MainMenuSet;
+
+        StatusBarPanel.Build(ctx);
+        menu.rateUs = RateUsPanel.Build(ctx);
+        menu.loadingIcon = BuildLoading(ctx);
+        foreach (var careerButton in canvasObject.GetComponentsInChildren<CareerBtn>(true)) careerButton.loadingIcon = menu.loadingIcon;
+
+        menu.deactivateOnStart = roots.ToArray();
+        menu.texts = ctx.LocalizedTexts.ToArray();
+        return menu;
+    }
+
+    /// <summary>A spinning ring with the loading text over a dimmed screen that takes every click while the race loads.</summary>
+    private static GameObject BuildLoading(MenuBuildContext ctx)
+    {
+        var cover = UiKit.Fill(ctx.Canvas.GameObject, "Loading");
+        UiKit.Shape(cover, ImageShape.Rectangle, new Color(0f, 0f, 0f, 0.7f), catchesPointer: true);
+        var icon = UiKit.Place(cover.GameObject, "Spinner", UiAnchor.Center, UiAnchor.Center, new Vector2(0, -40), new Vector2(140, 140));
+        var ring = UiKit.Shape(icon, ImageShape.RingSegment, UiKit.Accent);
+        ring.Thickness = 16;
+        ring.ArcStart = 0;
+        ring.ArcSweep = 270;
+        icon.GameObject.AddComponent<LoadingSpinner>();
+        var label = UiKit.Place(cover.GameObject, "Label", UiAnchor.Center, UiAnchor.Center, new Vector2(0, 90), new Vector2(800, 70));
+        ctx.Localize(UiKit.Label(label, "", 44, TextAlignment.MiddleCenter, true), "019009");
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
+    }
+}

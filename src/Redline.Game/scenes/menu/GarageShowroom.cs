@@ -1,0 +1,114 @@
+using System.Numerics;
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Builds the showroom set of the menu scene: the garage room with its turntable, lamps and sign, the lights,
+/// the menu camera, the <see cref="Garage"/> and one camera pivot with a camera mount and one car mount per
+/// menu panel. Every pivot stands over the turntable's centre, so turning a view circles the car.
+/// </summary>
+public static class GarageShowroom
+{
+    /// <summary>Height of the point the views turn about: about the middle of a car's flank.</summary>
+    public const float PivotHeight = 0.75f;
+
+    /// <summary>How one panel looks at the car: camera position around the pivot and a sideways aim that moves the car off the screen's centre.</summary>
+    private readonly record struct View(Vector3 Camera, float AimYawDegrees, float AimPitchDegrees);
+
+    // Front three-quarter views; the car sits right of centre where the panel's controls are on the left.
+    private static View ViewOf(MenuPanel panel) => panel switch
+    {
+        MenuPanel.Main => new View(new Vector3(-5.6f, 1.0f, 7.3f), -10f, 0f),
+        MenuPanel.Dealer => new View(new Vector3(-5.8f, 1.2f, 7.0f), -9f, 0f),
+        MenuPanel.MyCars => new View(new Vector3(-5.8f, 1.2f, 7.0f), -9f, 0f),
+        MenuPanel.Upgrades => new View(new Vector3(-5.0f, 0.9f, 7.6f), -13f, 0f),
+        _ => new View(new Vector3(-5.4f, 1.6f, 7.0f), 0f, 0f),
+    };
+
+    public sealed record Result(Garage Garage, Camera Camera, GameObject MainMenuSet, IReadOnlyDictionary<MenuPanel, (Transform cameraParent, Transform carParent)> Mounts);
+
+    public static Result Build()
+    {
+        var meshes = GarageMeshes.Instance;
+        Lighting();
+
+        var set = new GameObject("Showroom");
+        var garage = set.AddComponent<Garage>();
+        Draw(set, "Room", meshes.room, Color.White, Color.Black);
+        var stand = GameObject.CreateChild(set, "Turntable");
+        Draw(stand, "Plate", meshes.turntable, Color.White, Color.Black);
+        var glow = new Color(0.95f, 0.96f, 1f);
+        Draw(set, "Lamps", meshes.lamps, glow, glow);
+
+        for (int i = 0; i < meshes.lampPositions.Length; i++)
+        {
+            var lamp = GameObject.CreateChild(set, $"Ceiling Light {i}", meshes.lampPositions[i]).AddComponent<Light>();
+            lamp.Type = LightType.Point;
+            lamp.Color = new Color(1f, 0.97f, 0.92f);
+            lamp.Intensity = i < 2 ? 1.5f : 0.9f;
+            lamp.Range = 13f;
+        }
+
+        // The main menu's own piece of the set: the neon name and its glow on the back wall.
+        var mainMenuSet = GameObject.CreateChild(set, "Main Menu Set");
+        var neon = new Color(1f, 0.16f, 0.12f);
+        Draw(mainMenuSet, "Sign", meshes.sign, neon, neon);
+        var signLight = GameObject.CreateChild(mainMenuSet, "Sign Glow", new Vector3(3f, 2.8f, -GarageMeshes.RoomHalf + 1.2f)).AddComponent<Light>();
+        signLight.Type = LightType.Point;
+        signLight.Color = neon;
+        signLight.Intensity = 0.8f;
+        signLight.Range = 6f;
+
+        var cameraObject = new GameObject("Menu Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 34f;
+        cameraObject.AddComponent<ShowroomLens>().fieldOfView = camera.FieldOfView;
+        camera.Near = 0.1f;
+        camera.Far = 80f;
+        garage.camera = cameraObject.Transform;
+
+        var mounts = new Dictionary<MenuPanel, (Transform, Transform)>();
+        var top = new Vector3(0, GarageMeshes.TurntableHeight, 0);
+        foreach (var panel in Enum.GetValues<MenuPanel>())
+        {
+            var view = ViewOf(panel);
+            var pivot = GameObject.CreateChild(set, $"{panel} Pivot", new Vector3(0, PivotHeight, 0));
+            var mount = GameObject.CreateChild(pivot, $"{panel} Camera Mount", view.Camera);
+            mount.Transform.LookAt(pivot.Transform.Position);
+            mount.Transform.LocalRotation *= MathUtil.FromEuler(view.AimPitchDegrees, view.AimYawDegrees, 0f);
+            var car = GameObject.CreateChild(stand, $"{panel} Car Mount", top);
+            mounts[panel] = (mount.Transform, car.Transform);
+        }
+        // Until a panel takes it, the camera stands where the main menu will put it.
+        var (mainMount, _) = mounts[MenuPanel.Main];
+        cameraObject.Transform.SetPositionAndRotation(mainMount.Position, mainMount.Rotation);
+        return new Result(garage, camera, mainMenuSet, mounts);
+    }
+
+    private static void Lighting()
+    {
+        var settings = RenderSettings.Current;
+        settings.SkyTop = new Color(0.05f, 0.05f, 0.06f);
+        settings.SkyHorizon = new Color(0.08f, 0.08f, 0.09f);
+        settings.SkyGround = new Color(0.05f, 0.05f, 0.06f);
+        settings.AmbientColor = new Color(0.3f, 0.31f, 0.34f);
+        settings.FogEnabled = false;
+        var key = new GameObject("Key Light").AddComponent<Light>();
+        key.Type = LightType.Directional;
+        key.Color = new Color(1f, 0.98f, 0.95f);
+        key.Intensity = 0.55f;
+        key.Transform.EulerAngles = new Vector3(55f, 150f, 0f);
+        settings.Sun = key;
+    }
+
+    private static MeshRenderer Draw(GameObject parent, string name, Mesh mesh, Color color, Color emissive)
+    {
+        var r = GameObject.CreateChild(parent, name).AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = color;
+        r.Emissive = emissive;
+        return r;
+    }
+}

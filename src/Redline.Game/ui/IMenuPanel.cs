@@ -1,0 +1,7 @@
+namespace Redline.Game;
+
+/// <summary>The controller on a menu panel's root object: shows or hides the panel with whatever it brings along (a showroom view, fresh texts).</summary>
+public interface IMenuPanel
+{
+    void SetMenuActive(bool active);
+}

@@ -1,0 +1,36 @@
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>The main menu panel proper: shows or hides itself with the showroom view of the player's car behind it.</summary>
+public class MainMenuControlloer : Component, IMenuPanel
+{
+    public float rotationSpeedOnStart;
+    /// <summary>The 3D part that belongs to the main menu (shown with the panel).</summary>
+    public GameObject? gui3d;
+    public Transform? cameraParent;
+    public Transform? carParent;
+
+    protected override void Start() => Enabled = false;
+
+    public void SetMenuActive(bool active)
+    {
+        var garage = Garage.instance;
+        if (garage != null) garage.viewRotationSpeed = active ? rotationSpeedOnStart : 0f;
+        gui3d?.SetActive(active);
+        GameObject.SetActive(active);
+        if (Localizer.instance == null || GameManager.instance == null || garage == null) return;
+        if (active) Activate();
+        else Deactivate();
+    }
+
+    public void Activate()
+    {
+        var garage = Garage.instance;
+        if (garage == null || cameraParent == null || carParent == null) return;
+        garage.RefreshView(cameraParent, carParent);
+        garage.ShowOwnedCar(true);
+    }
+
+    public void Deactivate() => Garage.instance?.EndView();
+}

@@ -1,0 +1,57 @@
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Switches the menu scene between its panels: the shown panel's controller is told to hide, the target's to
+/// show. Esc goes back to the main menu from any other panel (first closing a prompt that asks for it) and
+/// does nothing on the main menu itself.
+/// </summary>
+public class MenuNavigation : Component
+{
+    private readonly Dictionary<MenuPanel, IMenuPanel> _panels = new();
+    private readonly List<Func<bool>> _escapeHandlers = new();
+
+    /// <summary>The panel on screen.</summary>
+    public MenuPanel Current { get; private set; } = MenuPanel.Main;
+
+    /// <summary>Raised after a panel was opened, with that panel.</summary>
+    public event Action<MenuPanel>? Opened;
+
+    /// <summary>Makes <paramref name="controller"/> the one that shows and hides <paramref name="panel"/>.</summary>
+    public void Register(MenuPanel panel, IMenuPanel controller) => _panels[panel] = controller;
+
+    public IMenuPanel? Panel(MenuPanel panel) => _panels.GetValueOrDefault(panel);
+
+    /// <summary>
+    /// Lets a prompt take Esc before the panels do: <paramref name="handler"/> returns true when it used the key
+    /// (the rate-us prompt closes itself).
+    /// </summary>
+    public void AddEscapeHandler(Func<bool> handler) => _escapeHandlers.Add(handler);
+
+    /// <summary>Hides the shown panel and shows <paramref name="panel"/>; opening the shown panel again changes nothing.</summary>
+    public void Open(MenuPanel panel)
+    {
+        if (panel == Current || !_panels.TryGetValue(panel, out var target)) return;
+        if (_panels.TryGetValue(Current, out var shown)) shown.SetMenuActive(false);
+        Current = panel;
+        target.SetMenuActive(true);
+        Opened?.Invoke(panel);
+    }
+
+    /// <summary>Back to the main menu.</summary>
+    public void Back() => Open(MenuPanel.Main);
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (!input.GetKeyDown(Key.Escape)) return;
+        // Esc in a text field ends the typing, not the screen.
+        if (UiSystem.Of(Host).IsEditingText) return;
+        foreach (var handler in _escapeHandlers)
+        {
+            if (handler()) return;
+        }
+        if (Current != MenuPanel.Main) Back();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Redline.Game;
+
+/// <summary>The screens of the main menu scene; the navigation switches between them.</summary>
+public enum MenuPanel
+{
+    Main,
+    Dealer,
+    MyCars,
+    Upgrades,
+    Career,
+    CustomRace,
+    BetRace,
+    Records,
+    Settings,
+}
