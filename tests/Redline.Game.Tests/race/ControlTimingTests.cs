@@ -55,7 +55,7 @@ public class ControlTimingTests
     public void Shift_and_nitro_keys_at_the_green_light_leave_the_tutorials_lessons_to_be_taught()
     {
         var prefs = new MemoryPreferencesStore();
-        var f = new RaceFixture(type: RaceTypes.Tutorial, tutorialScene: true, prefs: prefs);
+        var f = new RaceFixture(type: RaceTypes.Tutorial, prefs: prefs);
         var tutorial = f.Host.Scenes.FindObjectOfType<TutorialRaceController>(true)!;
         f.RunUntil(() => f.Host.Time.IsPaused);
         f.Hud.GasPressed(true);
