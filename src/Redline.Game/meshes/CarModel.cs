@@ -60,6 +60,9 @@ public sealed class CarModel
         rimColor = ParseColor(look.rimColor, new Color(0.72f, 0.74f, 0.77f));
     }
 
+    /// <summary>The body's colour.</summary>
+    public Color PaintColor => bodyColor;
+
     // The content check already accepted the colours; a bad one here only costs the model its colour.
     private static Color ParseColor(string hex, Color fallback)
     {

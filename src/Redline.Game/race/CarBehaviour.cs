@@ -21,6 +21,8 @@ public class CarBehaviour : Component
     public bool useGasRPMLaunchMargin = true;
     public GameObject[] onWhenLightsOn = Array.Empty<GameObject>();
     public GameObject[] offWhenLightsOn = Array.Empty<GameObject>();
+    /// <summary>The body's paint, so the HUD can mark this car's racer in the colour the player sees on the strip.</summary>
+    public Color paintColor = new(0.8f, 0.82f, 0.86f);
 
     public RaceStates state { get; private set; }
     public float remainingDistance { get; private set; } = float.PositiveInfinity;

@@ -58,6 +58,7 @@ public static class CarFactory
         cb.carTip = tip.Transform;
         cb.uiCameraHolder = camHolder.Transform;
         cb.yPlacementOffset = 0f;
+        cb.paintColor = model.PaintColor;
         Dress(model, go, cb, vc, wheels);
     }
 
