@@ -291,7 +291,7 @@ public static class RaceHud
         box.OffsetMin = new Vector2(ProgressSideInset, EdgeInset + 132 + 10);
         box.OffsetMax = new Vector2(-ProgressSideInset, EdgeInset + 132 + 10 + 84);
         UiKit.Panel(box, new Color(0f, 0f, 0f, 0.62f), 26f);
-        hud.message = UiKit.Label(UiKit.Fill(box.GameObject, "Message", 6f), "", 50, bold: true);
+        hud.message = UiKit.Label(UiKit.Fill(box.GameObject, "Message", 6f), "", 44, bold: true);
     }
 
     private static void BuildFade(GameObject root, LevelUiController hud)

@@ -111,11 +111,11 @@ public class LevelUiControllerTests
     {
         { ShiftStates.Perfect, true, "PERFECT LAUNCH!", "good" },
         { ShiftStates.Good, true, "Good launch", "neutral" },
-        { ShiftStates.Late, true, "Launch: wheelspin, revs too high", "bad" },
+        { ShiftStates.Late, true, "Launch: wheelspin!", "bad" },
         { ShiftStates.Early, true, "Launch: revs too low", "bad" },
         { ShiftStates.Perfect, false, "PERFECT SHIFT!", "good" },
         { ShiftStates.Good, false, "Good shift", "neutral" },
-        { ShiftStates.Late, false, "Shift too late: on the limiter", "bad" },
+        { ShiftStates.Late, false, "Too late: on the limiter", "bad" },
         { ShiftStates.Early, false, "Shift too early", "bad" },
     };
 
