@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Redline.Engine;
+using Redline.Game;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -18,7 +19,8 @@ internal static unsafe class Benchmark
 
     public static int Run(DesktopOptions options)
     {
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true);
+        using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing, probe);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
@@ -26,9 +28,17 @@ internal static unsafe class Benchmark
         }
         try
         {
-            var (times, submit, allocs) = options.BenchBare ? RunBare(options.BenchFrames) : RunOurs(options.BenchFrames);
-            Report(options.BenchBare ? "bare raylib" : "Redline backend", times, submit, allocs);
+            var (times, submit, allocs) = options.BenchBare ? RunBare(options.BenchFrames) : RunOurs(options.BenchFrames, options.Scene);
+            string measured = options.Scene != null && !options.BenchBare
+                ? $"scene {options.Scene}"
+                : $"{BenchScene.ObjectCount} lit objects, {BenchUi.ControlCount} UI controls";
+            Report(options.BenchBare ? "bare raylib" : "Redline backend", measured, times, submit, allocs);
             return 0;
+        }
+        catch (Exception e) when (e is ArgumentException or ContentException)
+        {
+            Console.Error.WriteLine($"Redline: {e.Message}");
+            return 2;
         }
         finally
         {
@@ -36,14 +46,18 @@ internal static unsafe class Benchmark
         }
     }
 
-    private static (double[] Times, double[] Submit, long[] Allocs) RunOurs(int frames)
+    /// <param name="scene">A scene of the game to measure instead of the bench scene (the main menu, a race by its name).</param>
+    private static (double[] Times, double[] Submit, long[] Allocs) RunOurs(int frames, string? scene)
     {
         var log = new GameLog();
         var host = new GameHost(new MemoryPreferencesStore(), log);
-        BenchScene.Register(host.Scenes);
+        if (scene != null) Program.RegisterScenes(host, ContentJson.DefaultRoot);
+        else BenchScene.Register(host.Scenes);
+        if (scene != null && !host.Scenes.IsRegistered(scene))
+            throw new ArgumentException($"no scene named \"{scene}\"; known scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order())}");
         var options = DesktopOptions.Parse(Array.Empty<string>());
         using var app = new DesktopApp(host, options, null);
-        host.Scenes.LoadSceneAsync(BenchScene.Name);
+        host.Scenes.LoadSceneAsync(scene ?? BenchScene.Name);
         var times = new double[frames];
         var submit = new double[frames];
         var allocs = new long[frames];
@@ -60,7 +74,7 @@ internal static unsafe class Benchmark
             submit[f] = (app.SubmittedAt - t0) * 1000.0 / Stopwatch.Frequency;
             allocs[f] = a1 - a0;
         }
-        Console.WriteLine($"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics");
+        Console.WriteLine($"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics in {app.Ui.BatchRunsLastFrame} draw calls");
         return (times, submit, allocs);
     }
 
@@ -70,7 +84,7 @@ internal static unsafe class Benchmark
         var shader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         var material = LoadMaterialDefault();
         material.Shader = shader;
-        using var meshes = new MeshCache();
+        using var meshes = new MeshCache(keepCpuCopies: true);
         var gpu = new Rl.Mesh[items.Length];
         for (int i = 0; i < items.Length; i++) gpu[i] = meshes.Get(items[i].Mesh);
         var ground = meshes.Get(MeshBuilder.Plane(400f, 400f));
@@ -144,14 +158,14 @@ internal static unsafe class Benchmark
         return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)]);
     }
 
-    private static void Report(string what, double[] times, double[] submit, long[] allocs)
+    private static void Report(string what, string measured, double[] times, double[] submit, long[] allocs)
     {
         var (median, p95) = Percentiles(times);
         var (submitMedian, submitP95) = Percentiles(submit);
         double meanAlloc = allocs.Average();
         long maxAlloc = allocs.Max();
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(ci, $"bench: {what}, {BenchScene.ObjectCount} lit objects, {BenchUi.ControlCount} UI controls, {GetScreenWidth()}x{GetScreenHeight()}, {times.Length} frames after {WarmUp} warm-up frames"));
+        Console.WriteLine(string.Create(ci, $"bench: {what}, {measured}, {GetScreenWidth()}x{GetScreenHeight()}, {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Length} frames after {WarmUp} warm-up frames"));
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms"));
         // Up to the buffer swap: our layer's own work plus handing the draws over, before the GPU catches up.
         Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {submitMedian:F3} ms, p95 {submitP95:F3} ms"));

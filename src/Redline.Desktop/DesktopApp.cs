@@ -27,7 +27,7 @@ internal sealed class DesktopApp : IDisposable
         _options = options;
         _script = script;
         _fonts = FontLibrary.Load(host.Log);
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer { Oversampling = DesktopWindow.Multisampled ? 2 : 1, PictureInterval = options.PictureInterval };
         _ui = new UiRenderer(_fonts, _scene);
         _audio = AudioBackend.Open(host.Log);
     }

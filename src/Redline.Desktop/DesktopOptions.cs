@@ -20,12 +20,19 @@ internal sealed class DesktopOptions
                                  in automated runs (which otherwise keep nothing)
           --dump-ui FILE         at exit, write the text of every shown UI label to FILE, one a line
           --size WxH             window size in pixels (default 1280x720)
+          --msaa auto|on|off     anti-aliased edges (default auto: on, except on a software renderer)
+          --probe-renderer       open a hidden window, print its OpenGL renderer and exit (what
+                                 --msaa auto asks before the window opens)
+          --picture-interval N   redraw the camera pictures (the race's car views) every N frames,
+                                 taking turns (default 1: every frame)
           --frames N             run N frames, then exit (with --screenshot: save it first)
           --screenshot FILE      save the window as a PNG after --frames frames (default 60) and exit
           --input-script FILE    play timed pointer and key events from FILE instead of the real mouse
                                  and keyboard (format below)
           --bench                benchmark: 300 lit objects and 40 UI controls; prints the median and
-                                 95th-percentile frame time and the bytes allocated per frame
+                                 95th-percentile frame time and the bytes allocated per frame; with
+                                 --scene NAME it measures that scene of the game (the main menu:
+                                 --bench --scene MainMenu)
           --bench-bare           the same geometry drawn by a bare raylib loop, same output
           --bench-frames N       frames the benchmarks measure (default 600)
           --bench-race           benchmark: one whole 400 m race by day at fixed 1/60 s steps, driven by
@@ -50,6 +57,13 @@ internal sealed class DesktopOptions
           <frame> quit              the program ends after this frame (exit status 0)
         """;
 
+    /// <summary>The smallest and largest window side: beyond these no window, texture or screenshot can be made.</summary>
+    public const int MinSide = 64;
+    public const int MaxSide = 16384;
+
+    /// <summary>The largest input script read: a real one is a few kilobytes.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
     public bool Help { get; private set; }
     public string? Scene { get; private set; }
     public int Width { get; private set; } = 1280;
@@ -63,6 +77,9 @@ internal sealed class DesktopOptions
     public bool BenchRace { get; private set; }
     public string? DataDir { get; private set; }
     public string? DumpUi { get; private set; }
+    public Antialiasing Antialiasing { get; private set; } = Antialiasing.Auto;
+    public int PictureInterval { get; private set; } = 1;
+    public bool ProbeRenderer { get; private set; }
 
     /// <summary>Automated runs step time by exactly one sixtieth of a second per frame.</summary>
     public bool FixedStep => Frames.HasValue || Screenshot != null || InputScript != null;
@@ -81,6 +98,12 @@ internal sealed class DesktopOptions
             {
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
                 return args[++i];
+            }
+            string PathValue()
+            {
+                string v = Value();
+                if (string.IsNullOrWhiteSpace(v)) throw new FormatException($"{a} needs a path, not an empty value");
+                return v;
             }
             int Count()
             {
@@ -101,8 +124,10 @@ internal sealed class DesktopOptions
                     {
                         string v = Value();
                         var parts = v.Split('x', 'X');
-                        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 64 || h < 64)
-                            throw new FormatException($"--size needs WIDTHxHEIGHT of at least 64x64, not \"{v}\"");
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                            || w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+                            throw new FormatException($"--size needs WIDTHxHEIGHT from {MinSide}x{MinSide} to {MaxSide}x{MaxSide}, not \"{v}\"");
                         o.Width = w;
                         o.Height = h;
                         break;
@@ -111,10 +136,10 @@ internal sealed class DesktopOptions
                     o.Frames = Count();
                     break;
                 case "--screenshot":
-                    o.Screenshot = Value();
+                    o.Screenshot = PathValue();
                     break;
                 case "--input-script":
-                    o.InputScript = Value();
+                    o.InputScript = PathValue();
                     break;
                 case "--bench":
                     o.Bench = true;
@@ -129,15 +154,82 @@ internal sealed class DesktopOptions
                     o.BenchRace = true;
                     break;
                 case "--data-dir":
-                    o.DataDir = Value();
+                    o.DataDir = PathValue();
                     break;
                 case "--dump-ui":
-                    o.DumpUi = Value();
+                    o.DumpUi = PathValue();
                     break;
+                case RendererProbe.Option:
+                    o.ProbeRenderer = true;
+                    break;
+                case "--picture-interval":
+                    o.PictureInterval = Count();
+                    break;
+                case "--msaa":
+                    {
+                        string v = Value();
+                        o.Antialiasing = v switch
+                        {
+                            "auto" => Antialiasing.Auto,
+                            "on" => Antialiasing.On,
+                            "off" => Antialiasing.Off,
+                            _ => throw new FormatException($"--msaa needs auto, on or off, not \"{v}\""),
+                        };
+                        break;
+                    }
                 default:
                     throw new FormatException($"unknown option \"{a}\" (see --help)");
             }
         }
         return o;
+    }
+
+    /// <summary>
+    /// Why a file the run will write at its end (the UI dump, the screenshot) cannot be written, or null when it can:
+    /// found now, before the window opens, rather than after the whole run.
+    /// </summary>
+    public static string? OutputFileProblem(string option, string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"{option}: \"{path}\" is a folder, not a file";
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            bool existed = File.Exists(full);
+            // Opened without truncating, so an existing file keeps its contents until the run writes it.
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{option}: cannot write \"{path}\": {e.Message}";
+        }
+    }
+
+    /// <summary>The lines of an input script; a <see cref="FormatException"/> when it is not a regular text file of a sane size.</summary>
+    public static string[] ReadScript(string path)
+    {
+        try
+        {
+            FileSystemInfo info = new FileInfo(path);
+            if (Directory.Exists(path)) throw new FormatException($"--input-script: \"{path}\" is a folder, not a file");
+            if (info.LinkTarget != null) info = info.ResolveLinkTarget(returnFinalTarget: true) ?? info;
+            if (!info.Exists) throw new FormatException($"--input-script: no file \"{path}\"");
+            // A pipe or a device reports no size; reading one could block or never end.
+            if (info is not FileInfo { Length: > 0 } file) throw new FormatException($"--input-script: \"{path}\" is empty or not a regular file");
+            if (file.Length > MaxScriptBytes) throw new FormatException($"--input-script: \"{path}\" is larger than {MaxScriptBytes / 1024} KB; it is no input script");
+            string text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(file.FullName));
+            return text.Split('\n');
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            throw new FormatException($"--input-script: \"{path}\" is not UTF-8 text");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new FormatException($"--input-script: cannot read \"{path}\": {e.Message}");
+        }
     }
 }

@@ -8,23 +8,43 @@ internal static class DesktopWindow
 {
     public const string Title = "Redline";
 
+    // How long the window waits for the renderer probe; a slow answer leaves anti-aliasing on.
+    private static readonly TimeSpan ProbeWait = TimeSpan.FromSeconds(5);
+
+    /// <summary>The OpenGL renderer of the open window (null when it could not be read).</summary>
+    public static string? Renderer { get; private set; }
+
+    /// <summary>Whether the open window draws with multisample anti-aliasing.</summary>
+    public static bool Multisampled { get; private set; }
+
     /// <summary>Opens the window; on failure returns the one line to tell the user why.</summary>
     /// <param name="unpaced">No vsync and no frame cap (benchmarks measure work, not waiting).</param>
-    public static string? TryOpen(int width, int height, bool unpaced = false)
+    /// <param name="antialiasing">Auto turns MSAA on unless <paramref name="probe"/> reports a software rasteriser.</param>
+    /// <param name="probe">Started early so it has its answer by now; none means MSAA is simply on for auto.</param>
+    public static string? TryOpen(int width, int height, bool unpaced = false, Antialiasing antialiasing = Antialiasing.Auto, RendererProbe? probe = null)
     {
         string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
         string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
             return "Redline: no display to open a window on (DISPLAY is not set); start it from a desktop session, or under xvfb-run for tests.";
 
+        bool msaa = antialiasing switch
+        {
+            Antialiasing.On => true,
+            Antialiasing.Off => false,
+            _ => !GlRenderer.IsSoftware(probe?.Result(ProbeWait)),
+        };
         // raylib's own start-up chatter stays quiet; what matters is said in one line below.
         SetTraceLogLevel(Rl.TraceLogLevel.None);
-        var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint;
+        var flags = Rl.ConfigFlags.ResizableWindow;
         if (!unpaced) flags |= Rl.ConfigFlags.VSyncHint;
+        if (msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(width, height, Title);
         if (!IsWindowReady())
             return $"Redline: could not open a {width}x{height} OpenGL 3.3 window on display \"{x11 ?? wayland}\".";
+        Renderer = GlRenderer.Read();
+        Multisampled = msaa;
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetWindowMinSize(320, 240);
         SetTargetFPS(unpaced ? 0 : 60);

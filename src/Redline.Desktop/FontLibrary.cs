@@ -156,6 +156,34 @@ internal sealed unsafe class FontLibrary : IDisposable
         return a;
     }
 
+    /// <summary>Atlases the text is drawn from (one per rasterised size).</summary>
+    public int AtlasCount => _atlases.Count;
+
+    /// <summary>Which atlas <see cref="DrawLine"/> draws from at <paramref name="pixels"/> on screen.</summary>
+    public int AtlasIndexFor(float pixels)
+    {
+        for (int i = 0; i < _atlases.Count; i++)
+        {
+            if (_atlases[i].Size >= pixels) return i;
+        }
+        return _atlases.Count - 1;
+    }
+
+    public uint AtlasTexture(int index) => _atlases[index].Font.Texture.Id;
+
+    /// <summary>
+    /// An atlas with the opaque white corner raylib leaves in every atlas it generates: shapes drawn through
+    /// it share the text's texture, so a panel and its caption stay in one draw call. Null with the built-in
+    /// font, which has no such corner.
+    /// </summary>
+    public (Rl.Texture2D Texture, Rl.Rectangle White)? ShapesAtlas(int index)
+    {
+        if (_builtIn) return null;
+        var tex = _atlases[index].Font.Texture;
+        // The white patch is 3×3 pixels in the bottom-right corner; its middle pixel is clear of filtering.
+        return (tex, new Rl.Rectangle(tex.Width - 2, tex.Height - 2, 1, 1));
+    }
+
     /// <summary>Whether <paramref name="codepoint"/> has its own glyph (not the fallback).</summary>
     public bool HasGlyph(int codepoint) => _atlases[0].GlyphIndex.ContainsKey(codepoint);
 

@@ -6,7 +6,9 @@ namespace Redline.Desktop;
 
 /// <summary>
 /// GPU copies of the engine's meshes, uploaded on first use and again whenever a mesh's version
-/// changes. Meshes no renderer drew for a while (an unloaded scene's) are freed.
+/// changes. Meshes no renderer drew for a while (an unloaded scene's) are freed. Once uploaded, raylib's
+/// own CPU copy of the vertices is let go (the engine's mesh keeps the data), unless asked to keep it for
+/// raylib's own drawing calls.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -15,9 +17,15 @@ internal sealed unsafe class MeshCache : IDisposable
     private sealed class Entry
     {
         public Rl.Mesh Gpu;
+        public int IndexCount;
         public int Version;
         public int LastUsed;
     }
+
+    private readonly bool _keepCpuCopies;
+
+    /// <param name="keepCpuCopies">Keep raylib's CPU copy, which <c>DrawMesh</c> needs to tell indexed meshes from the rest.</param>
+    public MeshCache(bool keepCpuCopies = false) => _keepCpuCopies = keepCpuCopies;
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _stale = new();
@@ -41,20 +49,25 @@ internal sealed unsafe class MeshCache : IDisposable
         _stale.Clear();
     }
 
-    public Rl.Mesh Get(Mesh mesh)
+    public Rl.Mesh Get(Mesh mesh) => Get(mesh, out _);
+
+    /// <summary>The GPU copy of <paramref name="mesh"/>; <paramref name="indexCount"/> is 0 for a mesh drawn without indices.</summary>
+    public Rl.Mesh Get(Mesh mesh, out int indexCount)
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
-            e = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
+            e = new Entry { Version = mesh.Version };
+            Upload(mesh, e);
             _entries.Add(mesh, e);
         }
         else if (e.Version != mesh.Version)
         {
             UnloadMesh(e.Gpu);
-            e.Gpu = Upload(mesh);
+            Upload(mesh, e);
             e.Version = mesh.Version;
         }
         e.LastUsed = _frame;
+        indexCount = e.IndexCount;
         return e.Gpu;
     }
 
@@ -64,7 +77,7 @@ internal sealed unsafe class MeshCache : IDisposable
         if (_entries.TryGetValue(mesh, out var e)) e.LastUsed = _frame;
     }
 
-    private static Rl.Mesh Upload(Mesh mesh)
+    private void Upload(Mesh mesh, Entry e)
     {
         int n = mesh.VertexCount;
         var gpu = new Rl.Mesh { VertexCount = n, TriangleCount = mesh.TriangleCount };
@@ -99,7 +112,19 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.Indices = (ushort*)MemAlloc((uint)(idx.Length * sizeof(ushort)));
         for (int i = 0; i < idx.Length; i++) gpu.Indices[i] = (ushort)idx[i];
         UploadMesh(ref gpu, false);
-        return gpu;
+        e.IndexCount = idx.Length;
+        if (!_keepCpuCopies)
+        {
+            MemFree(gpu.Vertices);
+            MemFree(gpu.Normals);
+            MemFree(gpu.Colors);
+            MemFree(gpu.Indices);
+            gpu.Vertices = null;
+            gpu.Normals = null;
+            gpu.Colors = null;
+            gpu.Indices = null;
+        }
+        e.Gpu = gpu;
     }
 
     public void Dispose()

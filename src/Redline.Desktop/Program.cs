@@ -32,17 +32,30 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ProbeRenderer) return RendererProbe.Run();
         if (options.BenchRace) return RaceBenchmark.Run(options);
         if (options.Bench || options.BenchBare) return Benchmark.Run(options);
 
+        foreach (var (option, file) in new[] { ("--dump-ui", options.DumpUi), ("--screenshot", options.Screenshot) })
+        {
+            string? problem = file == null ? null : DesktopOptions.OutputFileProblem(option, file);
+            if (problem != null)
+            {
+                Console.Error.WriteLine($"Redline: {problem}");
+                return 2;
+            }
+        }
+
+        // The renderer probe runs while the content loads.
+        using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
         InputScript? script = null;
         if (options.InputScript != null)
         {
             try
             {
-                script = InputScript.Load(options.InputScript);
+                script = InputScript.Parse(DesktopOptions.ReadScript(options.InputScript), options.InputScript);
             }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            catch (FormatException e)
             {
                 Console.Error.WriteLine($"Redline: {e.Message}");
                 return 2;
@@ -53,11 +66,12 @@ public static class Program
         string? dataDir = options.DataDir ?? (options.FixedStep ? null : FilePreferencesStore.DefaultDirectory(GameIdentity.DataFolderName));
         // Held until the process ends: a second copy on the same folder would save over this one's progress.
         string lockProblem = "";
-        using DataFolderLock? folderLock = dataDir == null ? null : DataFolderLock.TryAcquire(dataDir, LockFileName, out lockProblem);
+        bool inUse = false;
+        using DataFolderLock? folderLock = dataDir == null ? null : DataFolderLock.TryAcquire(dataDir, LockFileName, out lockProblem, out inUse);
         if (dataDir != null && folderLock == null)
         {
-            Console.Error.WriteLine($"Redline: {lockProblem}");
-            return FolderInUseExitCode;
+            Console.Error.WriteLine(inUse || options.DataDir == null ? $"Redline: {lockProblem}" : $"Redline: --data-dir: {lockProblem}");
+            return inUse ? FolderInUseExitCode : 2;
         }
         // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
         var log = new GameLog(dataDir == null ? null : Path.Combine(dataDir, GameIdentity.LogFileName));
@@ -80,23 +94,38 @@ public static class Program
             return 2;
         }
 
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height);
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, antialiasing: options.Antialiasing, probe: probe);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
             return 3;
         }
+        host.Log.Info($"Window on {DesktopWindow.Renderer ?? "an unknown OpenGL renderer"}, anti-aliasing {(DesktopWindow.Multisampled ? "on" : "off")} ({options.Antialiasing.ToString().ToLowerInvariant()}).");
         try
         {
             using var app = new DesktopApp(host, options, script);
             host.Scenes.LoadSceneAsync(scene);
             int status = app.Run();
-            if (options.DumpUi != null) UiDump.Write(host, options.DumpUi);
+            if (options.DumpUi != null && !TryDumpUi(host, options.DumpUi)) return 2;
             return status;
         }
         finally
         {
             DesktopWindow.Close();
+        }
+    }
+
+    private static bool TryDumpUi(GameHost host, string file)
+    {
+        try
+        {
+            UiDump.Write(host, file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Redline: --dump-ui: cannot write \"{file}\": {e.Message}");
+            return false;
         }
     }
 

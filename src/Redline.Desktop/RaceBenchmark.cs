@@ -19,7 +19,8 @@ internal static class RaceBenchmark
 
     public static int Run(DesktopOptions options)
     {
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true);
+        using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
+        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing, probe);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
@@ -41,13 +42,16 @@ internal static class RaceBenchmark
         var host = new GameHost(new MemoryPreferencesStore(), log, new GameRandom(1));
         Program.RegisterScenes(host, ContentJson.DefaultRoot);
         // A frame count makes the app step time by exactly 1/60 s, like the automated runs.
-        var appOptions = DesktopOptions.Parse(["--frames", MaxFrames.ToString(CultureInfo.InvariantCulture), "--size", $"{options.Width}x{options.Height}"]);
+        var appOptions = DesktopOptions.Parse(["--frames", MaxFrames.ToString(CultureInfo.InvariantCulture), "--size", $"{options.Width}x{options.Height}",
+            "--picture-interval", options.PictureInterval.ToString(CultureInfo.InvariantCulture)]);
         using var app = new DesktopApp(host, appOptions, null);
         host.Scenes.LoadSceneAsync(GameScenes.QuickDayRace);
 
         var times = new List<double>(4096);
         var submits = new List<double>(4096);
         var allocs = new List<long>(4096);
+        var mainDrawn = new List<int>(4096);
+        var picturesDrawn = new List<int>(4096);
         long loadBytes = 0;
         double loadMs = 0;
         bool quit = false;
@@ -77,6 +81,11 @@ internal static class RaceBenchmark
             times.Add(ms);
             submits.Add((app.SubmittedAt - t0) * 1000.0 / Stopwatch.Frequency);
             allocs.Add(a1 - a0);
+            if (level.raceState != RaceStates.Finished)
+            {
+                mainDrawn.Add(app.Scene.DrawnLastFrame);
+                picturesDrawn.Add(app.Scene.PicturesDrawnLastFrame);
+            }
             if (level.raceState == RaceStates.Finished && endedAt < 0f) endedAt = (float)host.Time.UnscaledTime;
             if (endedAt >= 0f && host.Time.UnscaledTime - endedAt > AfterRace) break;
         }
@@ -85,12 +94,20 @@ internal static class RaceBenchmark
             Console.Error.WriteLine("bench-race: the race did not finish");
             return 1;
         }
-        Report(times, submits, allocs, loadMs, loadBytes, app);
+        Report(times, submits, allocs, loadMs, loadBytes, mainDrawn, picturesDrawn, app);
         return 0;
     }
 
     /// <summary>The game's ideal driver, firing the nitro after the second shift.</summary>
     private static readonly IdealDriver Driver = new() { nitroGear = 2 };
+
+    private static int Median(List<int> values)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
 
     private static (double Median, double P95) Percentiles(List<double> values)
     {
@@ -99,19 +116,22 @@ internal static class RaceBenchmark
         return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)]);
     }
 
-    private static void Report(List<double> times, List<double> submits, List<long> allocs, double loadMs, long loadBytes, DesktopApp app)
+    private static void Report(List<double> times, List<double> submits, List<long> allocs, double loadMs, long loadBytes,
+        List<int> mainDrawn, List<int> picturesDrawn, DesktopApp app)
     {
         var ci = CultureInfo.InvariantCulture;
         var (median, p95) = Percentiles(times);
         // Steady state: everything after the first second of the race scene (first uploads and first-use caches).
         var steady = allocs.Skip(60).ToList();
         int allocatingFrames = steady.Count(a => a > 0);
-        Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
-        Console.WriteLine(string.Create(ci, $"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics"));
+        Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()}, {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
+        // Until the finish: what the chase view and the car views draw while the race runs.
+        Console.WriteLine(string.Create(ci, $"drawn per race frame: chase view median {Median(mainDrawn)}, max {mainDrawn.DefaultIfEmpty().Max()} renderers; car views together median {Median(picturesDrawn)} renderers (pictures every {app.Scene.PictureInterval} frame(s)); {app.Ui.DrawnLastFrame} UI graphics in {app.Ui.BatchRunsLastFrame} draw calls at the end"));
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms, max {times.Max():F3} ms"));
         var (sm, sp) = Percentiles(submits);
         Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {sm:F3} ms, p95 {sp:F3} ms"));
         Console.WriteLine(string.Create(ci, $"scene load frame: {loadMs:F1} ms, {loadBytes / 1024.0:F0} KiB allocated"));
+        Console.WriteLine(string.Create(ci, $"peak resident memory: {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));
         Console.WriteLine(string.Create(ci, $"allocated per frame after the first second: mean {(steady.Count > 0 ? steady.Average() : 0):F1} B, max {(steady.Count > 0 ? steady.Max() : 0)} B, {allocatingFrames} of {steady.Count} frames allocated"));
     }
 }

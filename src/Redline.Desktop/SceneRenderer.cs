@@ -17,9 +17,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Rl.Shader _lit;
     private readonly Rl.Shader _sky;
+    // The flat replacement a camera can ask for by name ("Unlit", see Camera.SetReplacementShader).
+    private const string UnlitShader = "Unlit";
+    private readonly Rl.Shader _unlit;
+    private readonly Pass _litPass, _unlitPass;
+
+    /// <summary>A shader bound for a camera pass and the locations each mesh sets in it.</summary>
+    private readonly record struct Pass(uint Id, int Mvp, int Model, int Normal, int Diffuse, int Emissive, int VertexColor)
+    {
+        public static Pass Of(Rl.Shader shader) => new(shader.Id,
+            shader.Locs[(int)Rl.ShaderLocationIndex.MatrixMvp], shader.Locs[(int)Rl.ShaderLocationIndex.MatrixModel],
+            shader.Locs[(int)Rl.ShaderLocationIndex.MatrixNormal], shader.Locs[(int)Rl.ShaderLocationIndex.ColorDiffuse],
+            GetShaderLocation(shader, "emissive"), shader.Locs[(int)Rl.ShaderLocationIndex.VertexColor]);
+    }
     private Rl.Material _material;
     private readonly MeshCache _meshes = new();
-    private readonly Dictionary<RenderTexture, Rl.RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, Target> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Light?[] _lights = new Light?[Shaders.MaxLights];
     private readonly float[] _lightDistances = new float[Shaders.MaxLights];
     private readonly Vector4[] _lightPosition = new Vector4[Shaders.MaxLights];
@@ -27,19 +40,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _lightColor = new Vector4[Shaders.MaxLights];
     private readonly Vector4[] _frustum = new Vector4[6];
 
-    private readonly int _locEmissive, _locAmbient, _locSunDirection, _locSunColor, _locLightCount,
-        _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition, _locUnlit;
+    private readonly int _locAmbient, _locSunDirection, _locSunColor, _locLightCount,
+        _locLightPosition, _locLightDirection, _locLightColor, _locFogColor, _locFogParams, _locCameraPosition;
     private readonly int _locCamRight, _locCamUp, _locCamForward, _locTanHalf, _locViewport, _locSkyTop, _locSkyHorizon, _locSkyGround;
+
+    /// <summary>A camera's picture on the GPU, sized to where the UI shows it.</summary>
+    private sealed class Target
+    {
+        public Rl.RenderTexture2D Texture;
+        public int Width, Height;
+        // Pixels the UI last showed the picture at; 0 until it has been shown once.
+        public int ShownWidth, ShownHeight;
+    }
+
+    /// <summary>Pixels drawn per shown pixel (along each side) in camera pictures.</summary>
+    public int Oversampling { get; set; } = 1;
 
     public SceneRenderer()
     {
         _lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _sky = LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (!IsShaderValid(_lit) || !IsShaderValid(_sky)) throw new InvalidOperationException("the 3D shaders did not compile (OpenGL 3.3 is needed)");
+        _unlit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.UnlitFragment);
+        if (!IsShaderValid(_lit) || !IsShaderValid(_sky) || !IsShaderValid(_unlit)) throw new InvalidOperationException("the 3D shaders did not compile (OpenGL 3.3 is needed)");
         _material = LoadMaterialDefault();
         _material.Shader = _lit;
 
-        _locEmissive = GetShaderLocation(_lit, "emissive");
         _locAmbient = GetShaderLocation(_lit, "ambient");
         _locSunDirection = GetShaderLocation(_lit, "sunDirection");
         _locSunColor = GetShaderLocation(_lit, "sunColor");
@@ -50,7 +75,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locFogColor = GetShaderLocation(_lit, "fogColor");
         _locFogParams = GetShaderLocation(_lit, "fogParams");
         _locCameraPosition = GetShaderLocation(_lit, "cameraPosition");
-        _locUnlit = GetShaderLocation(_lit, "unlit");
+        _litPass = Pass.Of(_lit);
+        _unlitPass = Pass.Of(_unlit);
 
         _locCamRight = GetShaderLocation(_sky, "camRight");
         _locCamUp = GetShaderLocation(_sky, "camUp");
@@ -62,15 +88,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locSkyGround = GetShaderLocation(_sky, "skyGround");
     }
 
-    /// <summary>Renderers drawn in the last frame (for the benchmark's sanity line).</summary>
+    /// <summary>Renderers the main camera drew in the last frame.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Renderers the picture cameras drew in the last frame, all of them together.</summary>
+    public int PicturesDrawnLastFrame { get; private set; }
+
+    /// <summary>Camera pictures are redrawn every this many frames, each on its own frame of the cycle (1: every frame).</summary>
+    public int PictureInterval { get; set; } = 1;
+
+    private int _frame;
 
     /// <summary>The picture a camera drew into <paramref name="texture"/>, if any camera did.</summary>
     public bool TryGetTarget(RenderTexture texture, out Rl.Texture2D picture)
     {
-        if (_targets.TryGetValue(texture, out var rt))
+        if (_targets.TryGetValue(texture, out var target))
         {
-            picture = rt.Texture;
+            picture = target.Texture.Texture;
             return true;
         }
         picture = default;
@@ -81,21 +115,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawTargets(GameHost host)
     {
         _meshes.BeginFrame();
+        _frame++;
+        PicturesDrawnLastFrame = 0;
+        int picture = 0;
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
         {
             if (live[i] is not Camera { TargetTexture: { } tex } cam || !cam.IsActiveAndEnabled) continue;
-            if (!_targets.TryGetValue(tex, out var rt))
+            bool due = PictureInterval <= 1 || (_frame + picture++) % PictureInterval == 0;
+            if (!_targets.TryGetValue(tex, out var target))
             {
-                rt = LoadRenderTexture(tex.Width, tex.Height);
-                SetTextureFilter(rt.Texture, Rl.TextureFilter.Bilinear);
-                _targets.Add(tex, rt);
-                tex.BackendId = rt.Texture.Id;
+                target = new Target();
+                _targets.Add(tex, target);
             }
-            BeginTextureMode(rt);
-            DrawCamera(host, cam, tex.Width, tex.Height);
+            // Drawn at the size it is shown, the authored size until the UI has shown it once. Pictures have
+            // no multisampling of their own: with the window's MSAA on they are drawn at twice the size so
+            // their edges come out as smooth as the window's.
+            int w = target.ShownWidth > 0 ? target.ShownWidth * Oversampling : tex.Width;
+            int h = target.ShownHeight > 0 ? target.ShownHeight * Oversampling : tex.Height;
+            bool resized = w != target.Width || h != target.Height;
+            if (!due && !resized) continue;
+            if (resized)
+            {
+                if (target.Width > 0) UnloadRenderTexture(target.Texture);
+                target.Texture = LoadRenderTexture(w, h);
+                SetTextureFilter(target.Texture.Texture, Rl.TextureFilter.Bilinear);
+                (target.Width, target.Height) = (w, h);
+                tex.BackendId = target.Texture.Texture.Id;
+            }
+            BeginTextureMode(target.Texture);
+            // The picture keeps the authored shape whatever its pixel size.
+            PicturesDrawnLastFrame += DrawCamera(host, cam, w, h, tex.Width / (float)tex.Height);
             EndTextureMode();
         }
+    }
+
+    /// <summary>The UI showed <paramref name="texture"/>'s picture at <paramref name="size"/> screen pixels this frame.</summary>
+    public void Shown(RenderTexture texture, Vector2 size)
+    {
+        if (!_targets.TryGetValue(texture, out var target)) return;
+        target.ShownWidth = Math.Clamp((int)MathF.Ceiling(size.X), 1, 4096);
+        target.ShownHeight = Math.Clamp((int)MathF.Ceiling(size.Y), 1, 4096);
     }
 
     /// <summary>Draws the main camera's view over the whole window (a dark screen without a camera).</summary>
@@ -108,14 +168,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawnLastFrame = 0;
             return;
         }
-        DrawnLastFrame = DrawCamera(host, cam, width, height);
+        DrawnLastFrame = DrawCamera(host, cam, width, height, width / (float)Math.Max(1, height));
     }
 
-    private int DrawCamera(GameHost host, Camera cam, int width, int height)
+    private int DrawCamera(GameHost host, Camera cam, int width, int height, float aspect)
     {
         var settings = RenderSettings.For(host);
         ClearBackground(cam.ClearWithSky ? settings.SkyHorizon.ToRl() : cam.ClearColor.ToRl());
-        float aspect = width / (float)Math.Max(1, height);
         float tanHalf = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
         if (cam.ClearWithSky) DrawSky(settings, cam, width, height, aspect, tanHalf);
 
@@ -127,10 +186,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.SetMatrixModelView(view.ToRl());
         // The view mirrors the world, so our front faces wind the other way on screen.
         Rl.Rlgl.SetCullFace(CullFront);
-        SetFrameUniforms(host, settings, cam);
+        // A camera with the "Unlit" replacement draws every surface flat, so it needs none of the lighting uniforms.
+        bool flat = cam.ReplacementShader == UnlitShader;
+        var pass = flat ? _unlitPass : _litPass;
+        if (!flat) SetFrameUniforms(host, settings, cam);
 
-        SetFrustum(view * proj);
+        var viewProj = view * proj;
+        SetFrustum(viewProj);
         int drawn = 0;
+        // One shader bind for the whole pass: per mesh only its uniforms and its vertex array change.
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableShader(pass.Id);
+        var white = Vector4.One;
+        Rl.Rlgl.SetVertexAttributeDefault(pass.VertexColor, &white, (int)Rl.ShaderAttributeDataType.Vec4, 4);
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
         {
@@ -141,16 +209,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _meshes.Touch(r.Mesh!);
                 continue;
             }
-            var gpu = _meshes.Get(r.Mesh!);
-            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = r.Color.ToRl();
-            SetShaderValue(_lit, _locEmissive, r.Emissive.Rgb(), Rl.ShaderUniformDataType.Vec3);
-            DrawMesh(gpu, _material, world.ToRl());
+            var gpu = _meshes.Get(r.Mesh!, out int indexCount);
+            DrawMesh(pass, gpu, indexCount, r, world, viewProj);
             drawn++;
         }
+        Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.DisableShader();
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetCullFace(CullBack);
         EndMode3D();
         return drawn;
+    }
+
+    /// <summary>One mesh with the pass's shader already bound: colour, glow and matrices, then its vertex array.</summary>
+    private static void DrawMesh(in Pass pass, in Rl.Mesh gpu, int indexCount, MeshRenderer r, in Matrix4x4 world, in Matrix4x4 viewProj)
+    {
+        var c = r.Color;
+        var diffuse = new Vector4(Color.ToByte(c.R) / 255f, Color.ToByte(c.G) / 255f, Color.ToByte(c.B) / 255f, Color.ToByte(c.A) / 255f);
+        Rl.Rlgl.SetUniform(pass.Diffuse, &diffuse, (int)Rl.ShaderUniformDataType.Vec4, 1);
+        var emissive = r.Emissive.Rgb();
+        Rl.Rlgl.SetUniform(pass.Emissive, &emissive, (int)Rl.ShaderUniformDataType.Vec3, 1);
+        Rl.Rlgl.SetUniformMatrix(pass.Model, world.ToRl());
+        Matrix4x4.Invert(world, out var inverse);
+        Rl.Rlgl.SetUniformMatrix(pass.Normal, Matrix4x4.Transpose(inverse).ToRl());
+        Rl.Rlgl.SetUniformMatrix(pass.Mvp, (world * viewProj).ToRl());
+        if (!Rl.Rlgl.EnableVertexArray(gpu.VaoId)) return;
+        if (indexCount > 0) Rl.Rlgl.DrawVertexArrayElements(0, indexCount, null);
+        else Rl.Rlgl.DrawVertexArray(0, gpu.VertexCount);
     }
 
     /// <summary>The six planes of a view-projection (row vectors, clip depth −w..w): inside where a·p + w ≥ 0.</summary>
@@ -208,7 +293,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camPos = cam.Transform.Position;
         SetShaderValue(_lit, _locCameraPosition, camPos, Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(_lit, _locAmbient, settings.AmbientColor.Rgb(), Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_lit, _locUnlit, cam.ReplacementShader == "Unlit" ? 1 : 0, Rl.ShaderUniformDataType.Int);
         var sun = settings.FindSun(host);
         var sunDir = sun != null ? sun.Transform.Forward : -Vector3.UnitY;
         var sunColor = sun != null ? sun.Color.Rgb() * sun.Intensity : Vector3.Zero;
@@ -270,9 +354,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        foreach (var rt in _targets.Values) UnloadRenderTexture(rt);
+        foreach (var target in _targets.Values)
+        {
+            if (target.Width > 0) UnloadRenderTexture(target.Texture);
+        }
         _targets.Clear();
         UnloadShader(_sky);
+        UnloadShader(_unlit);
         // The material owns the lit shader.
         UnloadMaterial(_material);
     }

@@ -1,6 +1,6 @@
 namespace Redline.Desktop;
 
-/// <summary>GLSL 330 sources of the 3D pass: lit surfaces and the sky gradient behind them.</summary>
+/// <summary>GLSL 330 sources of the 3D pass: lit surfaces, the flat replacement for unlit cameras, and the sky gradient behind them.</summary>
 internal static class Shaders
 {
     public const int MaxLights = 8;
@@ -44,17 +44,11 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform vec3 cameraPosition;
-        uniform int unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = colDiffuse * fragColor;
             vec3 color;
-            if (unlit == 1)
-            {
-                color = base.rgb + emissive;
-            }
-            else
             {
                 vec3 n = normalize(fragNormal);
                 vec3 v = normalize(cameraPosition - fragPosition);
@@ -91,6 +85,22 @@ internal static class Shaders
                 color = mix(color, fogColor, f);
             }
             finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>The replacement for a camera asking for "Unlit": each surface in its own colour and glow, no light, no fog.</summary>
+    public const string UnlitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissive;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(base.rgb + emissive, base.a);
         }
         """;
 

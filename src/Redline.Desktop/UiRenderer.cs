@@ -32,17 +32,43 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Items drawn in the last frame (for the benchmark's sanity line).</summary>
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>
+    /// Runs of items drawn from one texture without a clip change in the last frame: raylib's batch needs one
+    /// draw call per run, so this is the UI's draw-call count.
+    /// </summary>
+    public int BatchRunsLastFrame { get; private set; }
+
+    private uint _runTexture;
+    // Labels drawn from each atlas last frame: shapes go through the busiest one.
+    private int[] _atlasUse = [];
+    private int _shapesAtlas;
+
     public void Draw(GameHost host, int width, int height)
     {
         var ui = UiSystem.Of(host);
         ui.BuildDrawList();
         var list = ui.DrawList;
         _scissorOn = false;
+        BatchRunsLastFrame = 0;
+        _runTexture = uint.MaxValue;
+        if (_atlasUse.Length != _fonts.AtlasCount) _atlasUse = new int[_fonts.AtlasCount];
+        var shapes = _fonts.ShapesAtlas(_shapesAtlas);
+        Array.Clear(_atlasUse);
+        var defaultShapes = GetShapesTexture();
+        var defaultShapesRect = GetShapesTextureRectangle();
+        if (shapes is { } atlas) SetShapesTexture(atlas.Texture, atlas.White);
+        uint shapesTexture = GetShapesTexture().Id;
         for (int i = 0; i < list.Count; i++)
         {
             var item = list[i];
             if (item.Color.A <= 0.001f && item.Graphic is not Text) continue;
             SetClip(item.HasClip, item.Clip);
+            CountRun(item.Graphic switch
+            {
+                Text t => TextAtlas(t.FontSize * item.Scale),
+                RawImage { Texture: { } rt } => rt.BackendId,
+                _ => shapesTexture,
+            });
             Rl.Rlgl.PushMatrix();
             Rl.Rlgl.MultMatrixf(new Matrix4x4(item.LocalToScreen).ToRl());
             switch (item.Graphic)
@@ -60,12 +86,35 @@ internal sealed class UiRenderer : IDisposable
             Rl.Rlgl.PopMatrix();
         }
         SetClip(false, default);
+        // Raw drawing after the UI (screenshots, the benchmarks' own) gets raylib's plain white texture back.
+        Rl.Rlgl.DrawRenderBatchActive();
+        SetShapesTexture(defaultShapes, defaultShapesRect);
         DrawnLastFrame = list.Count;
+        for (int a = 0; a < _atlasUse.Length; a++)
+        {
+            if (_atlasUse[a] > _atlasUse[_shapesAtlas]) _shapesAtlas = a;
+        }
+    }
+
+    private uint TextAtlas(float pixels)
+    {
+        int atlas = _fonts.AtlasIndexFor(pixels);
+        _atlasUse[atlas]++;
+        return _fonts.AtlasTexture(atlas);
+    }
+
+    private void CountRun(uint texture)
+    {
+        if (texture == _runTexture) return;
+        _runTexture = texture;
+        BatchRunsLastFrame++;
     }
 
     private void SetClip(bool on, Rect clip)
     {
         if (on == _scissorOn && (!on || clip == _scissor)) return;
+        // A clip change flushes raylib's batch: the next item starts a run of its own.
+        _runTexture = uint.MaxValue;
         if (_scissorOn) EndScissorMode();
         _scissorOn = on;
         _scissor = clip;
@@ -207,6 +256,9 @@ internal sealed class UiRenderer : IDisposable
             UiPainter.Rect(r.X, r.Y, r.Width, r.Height, color);
             return;
         }
+        // The whole picture at the scale this part of it is shown.
+        var uvSize = raw.UvRect.Size;
+        if (uvSize.X > 0f && uvSize.Y > 0f) _scene.Shown(raw.Texture, item.ScreenSize / uvSize);
         // Render textures are stored bottom row first: read the rows upwards.
         var uv = raw.UvRect;
         var src = new Rl.Rectangle(uv.X * tex.Width, (1f - uv.Y - uv.Height) * tex.Height, uv.Width * tex.Width, -uv.Height * tex.Height);

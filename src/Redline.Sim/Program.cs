@@ -14,15 +14,34 @@ public static class Program
         usage: Redline.Sim <command> [options]
           race --player NAME --opponent NAME [--driver perfect|good|sloppy] [--difficulty Easy|Medium|Hard|Pro]
                [--distance 400|800|1600] [--seed N]      one race, one JSON object
-          check-content                                 load and cross-check every content file; a short summary
+          check-content                                 load and cross-check every content file and both language files
+                                                        (against the codes the game uses), race every car 400 m at
+                                                        stock and fully upgraded (5 to 40 s); a short summary
           realism                                       stock cars, perfect driver without nitro, one JSON line each
           balance [--seeds N] [--car NAME]              stock cars: player and opponent finish times per distance, one JSON line each
           career --driver perfect|good|sloppy [--seed N]  the whole career through the game manager, one JSON line per tier
           launch-scan --car NAME [--distance 400|800|1600]  ideal shifts, release RPM from below to above the launch window, one JSON line each
           shift-scan --car NAME --gear G [--distance M]    ideal launch and shifts but gear G's, shifted from below its ideal point up to the limiter
-          bench [--races N]                             N 400 m races back to back (run in Release)
+          bench [--races N] [--warmup N]                N 400 m races back to back once the time per race has settled
+                                                        (or after exactly N warm-up races); run in Release
         options common to all: --content DIR (default: the content folder next to the program)
         """;
+
+    /// <summary>Each command and the options it reads (without the dashes); anything else on its line is an error.</summary>
+    private static readonly Dictionary<string, (string[] options, Func<Options, int> run)> Commands = new(StringComparer.Ordinal)
+    {
+        ["race"] = (["player", "opponent", "driver", "difficulty", "distance", "seed", "content"], Race),
+        ["check-content"] = (["content"], CheckContent),
+        ["realism"] = (["seed", "content"], Realism),
+        ["balance"] = (["seeds", "car", "seed", "content"], Balance),
+        ["career"] = (["driver", "seed", "content"], CareerCommand),
+        ["launch-scan"] = (["car", "distance", "seed", "content"], o => Scan(o, gear: null)),
+        ["shift-scan"] = (["car", "gear", "distance", "seed", "content"], o => Scan(o, gear: o.GetInt("gear", 0))),
+        ["bench"] = (["races", "warmup", "seed", "content"], o => Bench.Run(ContentRoot(o), o)),
+    };
+
+    /// <summary>Race time after which a headless race is given up: every sound car finishes even 1600 m far sooner.</summary>
+    public const float RaceTimeLimitSeconds = 300f;
 
     public static int Main(string[] args)
     {
@@ -33,19 +52,9 @@ public static class Program
         }
         try
         {
-            var options = Options.Parse(args.Skip(1).ToArray());
-            return args[0] switch
-            {
-                "race" => Race(options),
-                "check-content" => CheckContent(options),
-                "realism" => Realism(options),
-                "balance" => Balance(options),
-                "career" => CareerCommand(options),
-                "launch-scan" => Scan(options, gear: null),
-                "shift-scan" => Scan(options, gear: options.GetInt("gear", 0)),
-                "bench" => Bench(options),
-                _ => Fail($"unknown command \"{args[0]}\""),
-            };
+            if (!Commands.TryGetValue(args[0], out var command)) return Fail($"unknown command \"{args[0]}\"");
+            var options = Options.Parse(args.Skip(1).ToArray(), command.options);
+            return command.run(options);
         }
         catch (ArgumentException e)
         {
@@ -54,6 +63,11 @@ public static class Program
         catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (RaceDidNotFinishException e)
+        {
+            Console.Error.WriteLine($"Redline.Sim: {e.Message}");
             return 1;
         }
     }
@@ -69,8 +83,18 @@ public static class Program
 
     private static int CheckContent(Options o)
     {
-        _ = new HeadlessHost();
-        var content = GameContent.Load(ContentRoot(o));
+        var world = new RaceWorld(ContentRoot(o), 1);
+        var content = world.Content;
+        var (czech, english) = LanguageFileCheck.Read(ContentRoot(o));
+        var textProblems = LanguageFileCheck.Problems(czech, english, GameTextCodes.Used);
+        if (textProblems.Count > 0)
+        {
+            foreach (var problem in textProblems) Console.Error.WriteLine(problem);
+            return 1;
+        }
+        var times = new JsonObject();
+        foreach (var (car, stock, full) in ContentRaceCheck.Run(world))
+            times[car] = new JsonObject { ["stock"] = Round(stock), ["full"] = Round(full) };
         var tiers = new JsonObject();
         foreach (var g in content.Cars.cars.GroupBy(c => c.tier).OrderBy(g => g.Key))
             tiers[g.Key.ToString(CultureInfo.InvariantCulture)] = new JsonArray(g.Select(c => (JsonNode)c.name).ToArray());
@@ -86,6 +110,8 @@ public static class Program
             ["careerRacesByTier"] = career,
             ["levels"] = new JsonArray(content.Settings.levels.Select(l => (JsonNode)l).ToArray()),
             ["tutorialScene"] = content.Tutorial.raceScene,
+            ["texts"] = new JsonObject { ["czech"] = czech.Texts.Count, ["english"] = english.Texts.Count, ["codesUsedByTheGame"] = GameTextCodes.Used.Count },
+            ["seconds400"] = times,
         }.ToJsonString());
         return 0;
     }
@@ -100,7 +126,7 @@ public static class Program
         var difficulty = o.GetEnum("difficulty", RaceDifficulties.Pro);
         var distance = DistanceOf(o.GetInt("distance", 400));
         var driver = new ScriptedDriver(style, world.Random);
-        var outcome = world.Run(player, opponent, distance, difficulty, driver.BeforeFrame);
+        var outcome = world.Run(player, opponent, distance, difficulty, RaceDidNotFinishException.Within(RaceTimeLimitSeconds, driver.BeforeFrame));
         var json = new JsonObject
         {
             ["player"] = Stats(outcome.Player, outcome.PlayerStartRpm),
@@ -234,55 +260,6 @@ public static class Program
                 ["et"] = Round(r.et),
             }.ToJsonString());
         }
-        return 0;
-    }
-
-    private static int Bench(Options o)
-    {
-        int races = o.GetInt("races", 20);
-        if (races < 1) throw new ArgumentException("--races must be 1 or more");
-        var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
-        string car = world.Content.Settings.playerDefaultName;
-
-        // Warm-up races so the JIT's optimised code and first-use allocations are out of the figures.
-        for (int i = 0; i < 10; i++)
-            world.Run(car, world.Content.Settings.aiDefaultName, RaceDistances.Meters400, RaceDifficulties.Pro, new ScriptedDriver(DriverStyle.Perfect, world.Random).BeforeFrame);
-
-        long steadyBytes = 0;
-        long steadyFrames = 0;
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < races; i++)
-        {
-            var driver = new ScriptedDriver(DriverStyle.Perfect, world.Random);
-            long last = 0;
-            bool measuring = false;
-            world.Run(car, world.Content.Settings.aiDefaultName, RaceDistances.Meters400, RaceDifficulties.Pro, () =>
-            {
-                driver.BeforeFrame();
-                // Steady state: racing frames once the first half second is behind (scene load and start excluded).
-                long now = GC.GetAllocatedBytesForCurrentThread();
-                bool racing = LevelManager.instance?.raceState == RaceStates.Racing && LevelManager.instance.timer > 0.5f;
-                if (racing && measuring)
-                {
-                    steadyBytes += now - last;
-                    steadyFrames++;
-                }
-                measuring = racing;
-                last = GC.GetAllocatedBytesForCurrentThread();
-            });
-        }
-        clock.Stop();
-        double ms = clock.Elapsed.TotalMilliseconds / races;
-        var json = new JsonObject
-        {
-            ["races"] = races,
-            ["msPerRace"] = Math.Round(ms, 3),
-            ["racesPerSecond"] = Math.Round(1000.0 / ms, 1),
-            ["bytesPerFrame"] = steadyFrames == 0 ? 0 : Math.Round((double)steadyBytes / steadyFrames, 2),
-            ["steadyFrames"] = steadyFrames,
-            ["peakWorkingSetMb"] = Math.Round(Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0), 1),
-        };
-        Console.Out.WriteLine(json.ToJsonString());
         return 0;
     }
 }

@@ -14,7 +14,8 @@ public sealed class RaceWorld
         Host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(seed));
         Random = new GameRandom(seed * 7919 + 17);
         GameStatics.Reset();
-        Content = GameScenes.Register(Host, contentRoot);
+        // Headless races leave out what only a window draws; they come out the same.
+        Content = GameScenes.Register(Host, contentRoot, dressed: false);
         Host.LoadSceneNow(GameScenes.BootScene);
     }
 
@@ -33,6 +34,8 @@ public sealed class RaceWorld
         CarUpgradeIndexes? playerLevels = null, CarUpgradeIndexes? opponentLevels = null, float frameSeconds = 1f / 60f,
         RaceTypes type = RaceTypes.Custom)
     {
+        // The current host is per thread, and a test may race a world built on another thread.
+        Host.MakeCurrent();
         var inventory = Inventory.instance!;
         inventory.SelectedForPlayer = Car(player);
         inventory.SelectedForAi = Car(opponent);

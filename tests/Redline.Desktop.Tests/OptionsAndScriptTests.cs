@@ -120,4 +120,42 @@ public class OptionsAndScriptTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    // case → the arguments (FOLDER stands for a fresh folder holding a file "kept.txt", a folder "sub" and a pipe "pipe")
+    [Theory]
+    [InlineData("empty data folder", "--data-dir", "")]
+    [InlineData("data folder that is a file", "--data-dir", "FOLDER/kept.txt")]
+    [InlineData("empty screenshot name", "--screenshot", "")]
+    [InlineData("screenshot into a folder", "--screenshot", "FOLDER/sub")]
+    [InlineData("UI dump under a file", "--dump-ui", "FOLDER/kept.txt/ui.txt")]
+    [InlineData("UI dump into a folder", "--dump-ui", "FOLDER/sub")]
+    [InlineData("input script that is a folder", "--input-script", "FOLDER/sub")]
+    [InlineData("input script that is a pipe", "--input-script", "FOLDER/pipe")]
+    [InlineData("input script that is a device", "--input-script", "/dev/zero")]
+    [InlineData("input script that is not text", "--input-script", "FOLDER/binary.bin")]
+    [InlineData("absurd window size", "--size", "100000x100000")]
+    [InlineData("window size of three numbers", "--size", "1280x720x2")]
+    public void A_bad_option_value_is_one_line_and_exit_code_2_and_nothing_is_overwritten(string fault, string option, string value)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "redline-options-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "sub"));
+        File.WriteAllText(Path.Combine(folder, "kept.txt"), "keep me");
+        File.WriteAllBytes(Path.Combine(folder, "binary.bin"), [0x31, 0x20, 0x71, 0xFF, 0xFE, 0x00, 0x75, 0x69, 0x74]);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe")])) mkfifo.WaitForExit();
+        try
+        {
+            var r = DesktopRun.Headless(folder, option, value.Replace("FOLDER", folder), "--frames", "5");
+
+            Assert.True(r.ExitCode == 2, $"{fault}: exit {r.ExitCode}, {r.Stderr}");
+            string line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(option, line);
+            Assert.DoesNotContain("   at ", r.Stderr);
+            Assert.Equal("keep me", File.ReadAllText(Path.Combine(folder, "kept.txt")));
+            Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(folder, "sub")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

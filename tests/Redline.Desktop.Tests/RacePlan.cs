@@ -17,8 +17,11 @@ internal sealed class RacePlan
     public float PlayerTime { get; private set; }
     public int Frames { get; private set; }
 
-    /// <summary>Seconds the results panel is given to appear in full before the run quits.</summary>
+    /// <summary>Seconds the results panel is given at most to appear in full.</summary>
     private const float ResultsSeconds = 7f;
+
+    /// <summary>Frames the window keeps running once the shown labels have settled, as a margin.</summary>
+    private const int SettledMargin = 2;
 
     /// <param name="screenshot">Asked after each frame; a file name it answers is saved at the end of that frame.</param>
     public static RacePlan Make(string scene, int width, int height, IPreferencesStore prefs, Func<int, string?>? screenshot = null)
@@ -31,6 +34,10 @@ internal sealed class RacePlan
         var plan = new RacePlan();
         var keys = new Dictionary<Key, bool> { [Key.Space] = false, [Key.Enter] = false, [Key.N] = false };
         int endFrame = -1;
+        // After the finish: what the labels show (and how opaque they are) and the last frame that changed it.
+        string shownBefore = "";
+        int lastChange = -1;
+        int lastScreenshot = 0;
         // Keys change less often than a thumb would, so the script stays short.
         var driver = new IdealDriver { nitroGear = 2, holdBand = 0.2f };
         for (int frame = 1; frame < 20_000; frame++)
@@ -62,11 +69,22 @@ internal sealed class RacePlan
             host.Input.ScreenWidth = width;
             host.Input.ScreenHeight = height;
             host.Tick(1f / 60f);
-            if (screenshot?.Invoke(frame) is { } file) plan.Script.Add($"{frame} screenshot {file}");
+            if (screenshot?.Invoke(frame) is { } file)
+            {
+                plan.Script.Add($"{frame} screenshot {file}");
+                lastScreenshot = frame;
+            }
+            if (endFrame > 0)
+            {
+                string shown = Shown(host);
+                if (shown != shownBefore) lastChange = frame;
+                shownBefore = shown;
+            }
             if (endFrame > 0 && frame >= endFrame + (int)(ResultsSeconds * 60f))
             {
-                plan.Frames = frame;
-                plan.Script.Add($"{frame} quit");
+                // The window stops soon after the results panel has settled: the seconds after that show nothing new.
+                plan.Frames = Math.Max(lastChange + SettledMargin, lastScreenshot);
+                plan.Script.Add($"{plan.Frames} quit");
                 break;
             }
         }
@@ -79,5 +97,15 @@ internal sealed class RacePlan
             if (c is Text { IsActiveAndEnabled: true } text) plan.Labels.Add(text.Value.Replace("\r", "").Replace('\n', ' '));
         }
         return plan;
+    }
+
+    private static string Shown(GameHost host)
+    {
+        var shown = new System.Text.StringBuilder();
+        foreach (var c in host.LiveComponents)
+        {
+            if (c is Text { IsActiveAndEnabled: true } text) shown.Append(text.Value).Append('\u0001').Append(MathF.Round(text.DrawColor.A, 2)).Append('\u0002');
+        }
+        return shown.ToString();
     }
 }

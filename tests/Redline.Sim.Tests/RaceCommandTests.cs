@@ -48,11 +48,94 @@ public class RaceCommandTests
     [InlineData("race", "--player", "No Such Car")]
     [InlineData("race", "--seed")]
     [InlineData("fly")]
+    [InlineData("bench", "--races", "0")]
+    [InlineData("bench", "--warmup", "-2")]
+    [InlineData("race", "--Player", "Falco GT")]
+    [InlineData("race", "--driver", "1")]
+    [InlineData("race", "--seed", "1", "--seed", "2")]
+    [InlineData("race", "--seed", "1.5")]
+    [InlineData("check-content", "--races", "3")]
     public void Bad_arguments_are_refused_with_a_message(params string[] args)
     {
-        var (code, _, error) = Run(args);
+        var (code, output, error) = Run(args);
         Assert.Equal(2, code);
         Assert.StartsWith("Redline.Sim: ", error);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void A_misspelt_option_is_named_with_the_ones_the_command_knows()
+    {
+        var (_, _, error) = Run("race", "--Player", "Falco GT");
+        string line = error.Split('\n')[0];
+        Assert.Equal("Redline.Sim: unknown option \"--Player\" (known: --player, --opponent, --driver, --difficulty, --distance, --seed, --content)", line);
+    }
+
+    // A car geared so short that it tops out at walking pace: every range holds, yet it cannot race.
+    private static string SlugContent()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "redline-slug-" + Guid.NewGuid().ToString("N"));
+        CopyTree(Redline.Game.ContentJson.DefaultRoot, root);
+        string cars = Path.Combine(root, "data", "cars.json");
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(cars))!;
+        var vehicle = json["cars"]![0]!["vehicle"]!;
+        vehicle["GearRatios"] = new System.Text.Json.Nodes.JsonArray(10.0, 9.9);
+        vehicle["FinalDrive"] = 10.0;
+        File.WriteAllText(cars, json.ToJsonString());
+        return root;
+    }
+
+    [Fact]
+    public void Check_content_races_every_car_and_names_one_that_cannot_finish_in_time()
+    {
+        string root = SlugContent();
+        try
+        {
+            var (code, output, error) = Run("check-content", "--content", root);
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.Equal("content/data/cars.json: cars[0] \"Pico Sprint\" at stock: did not finish 400 m within 60 s", error.Trim());
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_race_that_cannot_finish_ends_in_one_line_and_a_failing_exit()
+    {
+        string root = SlugContent();
+        try
+        {
+            var (code, output, error) = Run("race", "--content", root, "--player", "Pico Sprint", "--opponent", "Pico Sprint", "--distance", "1600");
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.Equal("Redline.Sim: the race did not finish within 300 s of racing", error.Trim());
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_bench_with_a_fixed_warm_up_reports_the_cold_race_and_a_split_that_adds_up_to_the_steady_race()
+    {
+        var (code, output, _) = Run("bench", "--races", "2", "--warmup", "3");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(output);
+        var root = doc.RootElement;
+        Assert.Equal(3, root.GetProperty("warmUpRaces").GetInt32());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("warmUpSettled").ValueKind);
+        double ms = root.GetProperty("msPerRace").GetDouble();
+        var split = root.GetProperty("split");
+        double parts = split.GetProperty("sceneBuildMs").GetDouble() + split.GetProperty("vehicleStepsMs").GetDouble() + split.GetProperty("restMs").GetDouble();
+        Assert.Equal(ms, parts, 2);
+        Assert.True(split.GetProperty("sceneBuildMs").GetDouble() > 0 && split.GetProperty("vehicleStepsMs").GetDouble() > 0, output);
+        Assert.True(root.GetProperty("coldFirstRaceMs").GetDouble() > 0, output);
+        // A 400 m race takes more than ten seconds of game time at 50 fixed steps a second.
+        Assert.InRange(root.GetProperty("fixedStepsPerRace").GetInt64(), 500, 2000);
     }
 
     [Fact]

@@ -12,8 +12,31 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private long _changedAt = NextStamp();
+
+    // One clock for every transform: a later change always carries a larger stamp than any earlier one.
+    private static long s_clock;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    private static long NextStamp() => Interlocked.Increment(ref s_clock);
+
+    /// <summary>
+    /// Changes when this transform's world placement may have changed: the largest change stamp along the
+    /// parent chain. Caches of world matrices compare it with the value they were built at.
+    /// </summary>
+    public long WorldChangeStamp
+    {
+        get
+        {
+            long stamp = _changedAt;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                if (p._changedAt > stamp) stamp = p._changedAt;
+            }
+            return stamp;
+        }
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -32,9 +55,35 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _changedAt = NextStamp();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            _changedAt = NextStamp();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            _changedAt = NextStamp();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -53,7 +102,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
-        set => _localPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     public Quaternion Rotation
@@ -113,6 +162,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         if (wasRoot && parent != null) GameObject.Scene?.RemoveRoot(GameObject);
         Parent = parent;
+        _changedAt = NextStamp();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -129,7 +179,7 @@ public sealed class Transform
             Position = worldPos;
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(worldScale.X / ps.X, worldScale.Y / ps.Y, worldScale.Z / ps.Z);
+            LocalScale = new Vector3(worldScale.X / ps.X, worldScale.Y / ps.Y, worldScale.Z / ps.Z);
         }
         GameObject.SyncHierarchy();
     }
@@ -170,5 +220,6 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _changedAt = NextStamp();
     }
 }

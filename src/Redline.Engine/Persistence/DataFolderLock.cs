@@ -21,8 +21,13 @@ public sealed class DataFolderLock : IDisposable
     /// Creates <paramref name="directory"/> if needed and takes the lock; null with a one-line reason when the folder
     /// cannot be made or another process holds it.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string directory, string lockFileName, out string problem)
+    public static DataFolderLock? TryAcquire(string directory, string lockFileName, out string problem) =>
+        TryAcquire(directory, lockFileName, out problem, out _);
+
+    /// <param name="heldByAnother">True when the refusal is because another process holds the folder.</param>
+    public static DataFolderLock? TryAcquire(string directory, string lockFileName, out string problem, out bool heldByAnother)
     {
+        heldByAnother = false;
         string full;
         try
         {
@@ -45,6 +50,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) when (File.Exists(path))
         {
+            heldByAnother = true;
             problem = $"another copy of the game is already using the data folder '{full}'; close it first";
             return null;
         }

@@ -5,33 +5,66 @@ namespace Redline.Engine;
 /// <summary>A box in the object's local space (centre and size), turned and scaled with its transform.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    // World bounds kept until the placement, centre or size changes (triggers ask every fixed step).
+    private long _boundsAt;
+    private Bounds _bounds;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            _boundsAt = 0;
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            _boundsAt = 0;
+        }
+    }
 
     public override Bounds WorldBounds
     {
         get
         {
-            var m = Transform.LocalToWorld;
-            var half = Size * 0.5f;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (int i = 0; i < 8; i++)
+            long stamp = Transform.WorldChangeStamp;
+            if (stamp != _boundsAt)
             {
-                var corner = Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-                var w = Vector3.Transform(corner, m);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
+                _bounds = ComputeBounds();
+                _boundsAt = stamp;
             }
-            return new Bounds(min, max);
+            return _bounds;
         }
+    }
+
+    private Bounds ComputeBounds()
+    {
+        Placement(out var m, out _);
+        var half = Size * 0.5f;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            var w = Vector3.Transform(corner, m);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return new Bounds(min, max);
     }
 
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        var toWorld = Transform.LocalToWorld;
-        if (!Matrix4x4.Invert(toWorld, out var toLocal)) return false;
+        if (!Placement(out var toWorld, out var toLocal)) return false;
         var o = Vector3.Transform(origin, toLocal);
         var d = Vector3.TransformNormal(direction, toLocal);
         var half = Size * 0.5f;

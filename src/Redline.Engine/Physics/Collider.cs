@@ -1,9 +1,33 @@
+using System.Numerics;
+
 namespace Redline.Engine;
 
 /// <summary>A shape that ray casts hit; a trigger reports bodies entering it instead of blocking them.</summary>
 public abstract class Collider : Component
 {
+    // The world placement and its inverse, kept until the transform (or a parent) changes: most colliders
+    // never move, and inverting a matrix for every one of them on every cast was most of a cast's cost.
+    private long _placedAt;
+    private Matrix4x4 _toWorld;
+    private Matrix4x4 _toLocal;
+    private bool _invertible;
+
     public bool IsTrigger { get; set; }
+
+    /// <summary>Local to world of this collider's object; <paramref name="toLocal"/> is its inverse when that exists.</summary>
+    protected bool Placement(out Matrix4x4 toWorld, out Matrix4x4 toLocal)
+    {
+        long stamp = Transform.WorldChangeStamp;
+        if (stamp != _placedAt)
+        {
+            _toWorld = Transform.LocalToWorld;
+            _invertible = Matrix4x4.Invert(_toWorld, out _toLocal);
+            _placedAt = stamp;
+        }
+        toWorld = _toWorld;
+        toLocal = _toLocal;
+        return _invertible;
+    }
 
     /// <summary>The body this collider moves with: on its own object or the nearest parent.</summary>
     public Rigidbody? AttachedRigidbody
@@ -23,5 +47,5 @@ public abstract class Collider : Component
     public abstract Bounds WorldBounds { get; }
 
     /// <summary>Distance along a unit ray to the first surface, or null when the ray misses.</summary>
-    public abstract bool Raycast(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, float maxDistance, out RaycastHit hit);
+    public abstract bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit);
 }

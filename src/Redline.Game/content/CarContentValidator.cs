@@ -10,23 +10,54 @@ public static class CarContentValidator
     public static void Validate(CarsFile file)
     {
         if (file.cars == null || file.cars.Count == 0) Fail("cars", "expected at least one car");
-        var names = new HashSet<string>(StringComparer.Ordinal);
+        // Names are the suffix of each car's stored entries and what the player reads: two that look alike are a fault.
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < file.cars!.Count; i++)
         {
             var car = file.cars[i];
             string at = $"cars[{i}]";
             if (car == null) Fail(at, "expected a car, found null");
-            if (string.IsNullOrWhiteSpace(car!.name)) Fail($"{at}.name", "expected a name");
-            if (!names.Add(car.name)) Fail($"{at}.name", $"duplicate car name \"{car.name}\"");
+            ValidateName(car!.name, $"{at}.name");
+            if (names.TryGetValue(LookAlike(car.name), out int same))
+                Fail($"{at}.name", same >= 0 && file.cars[same].name == car.name
+                    ? $"duplicate car name \"{car.name}\""
+                    : $"\"{car.name}\" is too like cars[{same}].name \"{file.cars[same].name}\" (they differ only in letter case or form)");
+            names[LookAlike(car.name)] = i;
             if (car.tier < 1) Fail($"{at}.tier", $"expected 1 or more, found {car.tier}");
             if (car.price < 0) Fail($"{at}.price", $"expected 0 or more, found {car.price}");
             if (car.rp < 0) Fail($"{at}.rp", $"expected 0 or more, found {car.rp}");
+            foreach (var (name, part) in new (string, object?)[]
+            {
+                ("upgrades", car.upgrades), ("prices", car.prices), ("rps", car.rps), ("aiIndexes", car.aiIndexes), ("vehicle", car.vehicle), ("look", car.look),
+            })
+            {
+                if (part == null) Fail($"{at}.{name}", "expected an object, found null");
+            }
             ValidateTables(car, at);
             foreach (var problem in car.vehicle.Validate()) Fail($"{at}.vehicle", problem);
+            foreach (var (place, problem) in CarPhysicsRanges.Check(car)) Fail($"{at}.{place}", problem);
             ValidateLook(car.look, $"{at}.look");
             ValidatePlayerStart(file, car, at);
         }
     }
+
+    private static void ValidateName(string? name, string at)
+    {
+        if (string.IsNullOrWhiteSpace(name)) Fail(at, "expected a name");
+        if (name!.Trim() != name) Fail(at, $"\"{name}\" starts or ends with a space");
+        foreach (char c in name)
+        {
+            var category = char.GetUnicodeCategory(c);
+            // Control, format (zero-width, direction marks) and separator characters other than the plain space are invisible or break lines.
+            if (char.IsControl(c) || category is System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.LineSeparator
+                    or System.Globalization.UnicodeCategory.ParagraphSeparator || (char.IsWhiteSpace(c) && c != ' '))
+                Fail(at, $"\"{name}\" holds an invisible character U+{(int)c:X4}");
+        }
+        if (name.Contains("  ", StringComparison.Ordinal)) Fail(at, $"\"{name}\" holds two spaces in a row");
+    }
+
+    // The form two names share when a player could not tell them apart on screen.
+    private static string LookAlike(string name) => name.Normalize(System.Text.NormalizationForm.FormKC).ToUpperInvariant();
 
     /// <summary>What a new player starts with on this car: a selected car is owned, only one is selected, levels inside their tables.</summary>
     private static void ValidatePlayerStart(CarsFile file, CarDefinition car, string at)

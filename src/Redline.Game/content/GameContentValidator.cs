@@ -12,12 +12,21 @@ public static class GameContentValidator
     public const string TutorialFileName = "content/data/tutorial.json";
     public const string RatingsFileName = "content/data/ratings.json";
 
+    /// <summary>The largest amount one entry of a reward table may pay.</summary>
+    public const int MaxRewardValue = 1_000_000;
+
     public static void ValidateSettings(SettingsFile settings, CarsFile cars)
     {
         const string file = SettingsFileName;
         RequireCar(cars, settings.playerDefaultName, file, "playerDefaultName");
         RequireCar(cars, settings.aiDefaultName, file, "aiDefaultName");
+        if (!Enum.IsDefined(settings.language))
+            Fail(file, "language", $"expected one of {string.Join(", ", Enum.GetNames<Localizer.Languages>())}, found {(int)settings.language}");
         if (settings.raceScenes == null || settings.raceScenes.Count == 0) Fail(file, "raceScenes", "expected at least one race scene");
+        foreach (var (scene, style) in settings.raceScenes!)
+        {
+            if (!Enum.IsDefined(style)) Fail(file, $"raceScenes.{scene}", $"expected one of {string.Join(", ", Enum.GetNames<RaceSceneStyle>())}, found {(int)style}");
+        }
         if (settings.levels == null || settings.levels.Length == 0) Fail(file, "levels", "expected at least one race scene name");
         for (int i = 0; i < settings.levels!.Length; i++)
         {
@@ -140,6 +149,9 @@ public static class GameContentValidator
         {
             // Only a bet race loses money or RP, and bet tables are written by the game, never authored.
             if (v < 0) Fail(file, $"{at}.{name}", $"expected 0 or more, found {v}");
+            // Far above any sane reward, and low enough that a whole race's pay (a win, a bonus per gear and per second
+            // ahead) can never pass the largest balance a save can hold.
+            if (v > MaxRewardValue) Fail(file, $"{at}.{name}", $"expected at most {MaxRewardValue}, found {v}");
         }
     }
 

@@ -11,4 +11,7 @@ public class SettingsFile : Settings
 
     /// <summary>Every race scene the game can load (the levels and the tutorial's) with its look.</summary>
     public Dictionary<string, RaceSceneStyle> raceScenes = new(StringComparer.Ordinal);
+
+    /// <summary>The game's own promotional cards, shown through the advertising service.</summary>
+    public HouseCardSettings houseCards = new();
 }

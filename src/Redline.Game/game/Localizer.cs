@@ -14,10 +14,6 @@ public class Localizer : Component
         English = 1,
     }
 
-    // Where an entry's text starts: six code digits and one separator character come first.
-    private const int CodeLength = 6;
-    private const int TextStart = CodeLength + 1;
-
     public static Localizer? instance;
 
     /// <summary>The language of every lookup. Not stored: the game manager sets it from the settings each run.</summary>
@@ -53,19 +49,34 @@ public class Localizer : Component
         }
     }
 
-    /// <summary>Reads both language files from disk. A file that cannot be read is logged and leaves its language empty.</summary>
+    /// <summary>
+    /// Reads both language files from disk and logs every problem with them once (a file that cannot be read leaves
+    /// its language empty; a Czech text that is missing shows in English).
+    /// </summary>
     public void LoadFiles()
     {
-        Load(ReadFile(CzechFile), ReadFile(EnglishFile));
+        var czechFile = LanguageFile.Read(Path.Combine(AppContext.BaseDirectory, CzechFile), CzechFile);
+        var englishFile = LanguageFile.Read(Path.Combine(AppContext.BaseDirectory, EnglishFile), EnglishFile);
+        czech = czechFile.Texts;
+        english = englishFile.Texts;
+        var log = GameHost.Current.Log;
+        foreach (var file in new[] { czechFile, englishFile })
+        {
+            // A file that cannot be read blanks a whole language; the other problems cost single texts.
+            foreach (var problem in file.Problems)
+            {
+                if (file.Unreadable) log.Error(problem);
+                else log.Warning(problem);
+            }
+        }
+        foreach (var problem in LanguageFileCheck.Mismatches(czechFile, englishFile, GameTextCodes.Used)) log.Warning(problem);
     }
 
     /// <summary>Loads both languages from the files' contents; warnings name <see cref="CzechFile"/> and <see cref="EnglishFile"/>.</summary>
     public void Load(string czechText, string englishText)
     {
-        czech = new Dictionary<string, string>();
-        LoadInto(czech, czechText, CzechFile);
-        english = new Dictionary<string, string>();
-        LoadInto(english, englishText, EnglishFile);
+        czech = LoadFrom(czechText, CzechFile);
+        english = LoadFrom(englishText, EnglishFile);
     }
 
     /// <summary>The text of <paramref name="code"/> in the current language; empty when it has none.</summary>
@@ -82,7 +93,9 @@ public class Localizer : Component
             return "";
         }
 
-        return map.TryGetValue(code, out string? text) ? text : "";
+        if (map.TryGetValue(code, out string? text)) return text;
+        // A Czech file behind the English one shows the English text rather than an empty label.
+        return language == Languages.Czech && english.TryGetValue(code, out string? fallback) ? fallback : "";
     }
 
     public string GetText(RaceDifficulties difficulty) => GetText(difficulty switch
@@ -132,48 +145,10 @@ public class Localizer : Component
         _ => "---",
     };
 
-    /// <summary>
-    /// Fills <paramref name="map"/> from a language file: line-feed separated lines, each entry a code in characters 1-6,
-    /// any separator in 7 and the text from 8 on; lines not led by a digit are comments; a later code wins.
-    /// </summary>
-    private static void LoadInto(Dictionary<string, string> map, string fileText, string fileName)
+    private static Dictionary<string, string> LoadFrom(string fileText, string fileName)
     {
-        string[] lines = fileText.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
-        {
-            string line = lines[i];
-            if (line.Length == 0 || !IsDigit(line[0]))
-            {
-                continue;
-            }
-
-            if (line.Length < TextStart)
-            {
-                // Too short to hold a code and a separator: skip it rather than guess what was meant.
-                GameHost.Current.Log.Warning($"{fileName}, line {i + 1}: \"{line}\" is too short for a code, a separator and a text; skipped");
-                continue;
-            }
-
-            string code = line.Substring(0, CodeLength);
-            map[code] = line.Substring(TextStart).Replace("\\n", "\n");
-        }
-    }
-
-    // Only ASCII digits lead an entry; other scripts' digits are comment lines like any other character.
-    private static bool IsDigit(char c) => c >= '0' && c <= '9';
-
-    private static string ReadFile(string file)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, file);
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            // Missing texts show as empty labels; a broken install should not stop the game.
-            GameHost.Current.Log.Error($"Cannot read the language file {file} ({exception.Message}); its texts will be empty");
-            return "";
-        }
+        var file = LanguageFile.Parse(fileText, fileName);
+        foreach (var skipped in file.SkippedLines) GameHost.Current.Log.Warning(skipped);
+        return file.Texts;
     }
 }

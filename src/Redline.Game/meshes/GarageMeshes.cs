@@ -181,7 +181,7 @@ public sealed class GarageMeshes
     private static Mesh BuildSign()
     {
         var b = new MeshBuilder();
-        BlockFont.Write(b, "REDLINE", new Vector3(3.5f, 3.1f, -RoomHalf + 0.06f), Vector3.UnitZ, 0.09f, Color.White);
+        BlockFont.Write(b, "REDLINE", new Vector3(3f, 2.9f, -RoomHalf + 0.06f), Vector3.UnitZ, 0.11f, Color.White);
         return b.ToMesh("Garage Sign");
     }
 }

@@ -7,19 +7,21 @@ namespace Redline.Game;
 /// <summary>
 /// Builds car templates from their content definitions: physics body, collider, vehicle controller, four
 /// wheels, the tip and camera points, the race behaviour and the drawn model. Every copy shares the
-/// template's setup and its model's meshes; headless runs build the very same objects.
+/// template's setup and its model's meshes; headless runs build the very same objects. The template itself
+/// (the catalogue's entry) carries the car's data and physics but no model: the meshes are built when the
+/// first copy of that car is placed, so a race builds two models rather than the whole catalogue's.
 /// </summary>
 public static class CarFactory
 {
     public static CarBehaviour CreateTemplate(CarDefinition def)
     {
         var setup = def.ToSetup();
-        var model = CarModel.Build(def.look);
+        var model = new Lazy<CarModel>(() => CarModel.Build(def.look));
         var go = Template.Create(def.name, g => Build(g, def, setup, model));
         return go.GetComponent<CarBehaviour>()!;
     }
 
-    private static void Build(GameObject go, CarDefinition def, CarSetup setup, CarModel model)
+    private static void Build(GameObject go, CarDefinition def, CarSetup setup, Lazy<CarModel> model)
     {
         var look = def.look;
         var rb = go.AddComponent<Rigidbody>();
@@ -58,8 +60,8 @@ public static class CarFactory
         cb.carTip = tip.Transform;
         cb.uiCameraHolder = camHolder.Transform;
         cb.yPlacementOffset = 0f;
-        cb.paintColor = model.PaintColor;
-        Dress(model, go, cb, vc, wheels);
+        cb.paintColor = CarModel.Paint(def.look);
+        if (!go.IsTemplate) Dress(model.Value, go, cb, vc, wheels);
     }
 
     private static MeshRenderer Renderer(GameObject go, Mesh mesh, Color color, Color emissive)

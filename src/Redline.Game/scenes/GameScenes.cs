@@ -53,6 +53,7 @@ public static class GameScenes
     private static void BuildStart(GameContent content, string raceScene)
     {
         GameServices.Create(content);
+        AdsBuilder.Build(content);
         var setup = new GameObject("Race Setup").AddComponent<QuickRace>();
         setup.raceScene = raceScene;
     }

@@ -44,6 +44,7 @@ public static class MainMenuScene
     {
         // Built on every visit; on the second and later ones this copy removes itself and the first stays.
         GameServices.Create(content);
+        AdsBuilder.Build(content);
 
         var showroom = GarageShowroom.Build();
 

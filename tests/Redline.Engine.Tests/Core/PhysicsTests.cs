@@ -78,4 +78,50 @@ public class PhysicsTests
         Assert.Equal(new[] { "Finish line" }, car.Entered);
         Assert.True(car.Transform.Position.Z > 15f);
     }
+
+    // A cast before the change fills the collider's cached placement; the cast after it must see the change.
+    public static TheoryData<string, Action<GameObject, GameObject>, float?> Moves => new()
+    {
+        { "nothing moved", (_, _) => { }, 9.5f },
+        { "the box moved nearer", (box, _) => box.Transform.Position = new Vector3(0, 0, 5), 4.5f },
+        { "the parent moved", (_, mount) => mount.Transform.Position = new Vector3(0, 0, 10), 19.5f },
+        { "the box turned a corner towards the ray", (box, _) => box.Transform.EulerAngles = new Vector3(0, 45, 0), 10f - MathF.Sqrt(0.5f) },
+        { "the box was scaled", (box, _) => box.Transform.LocalScale = new Vector3(1, 1, 3), 8.5f },
+        { "the box grew", (box, _) => box.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 5), 7.5f },
+        { "the box left its parent for one further on", (box, mount) =>
+            {
+                var far = new GameObject("far");
+                far.Transform.Position = new Vector3(0, 0, 30);
+                box.Transform.SetParent(far.Transform, worldPositionStays: false);
+            }, 39.5f },
+        { "the parent moved the box out of the ray", (_, mount) => mount.Transform.Position = new Vector3(5, 0, 0), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void Ray_casts_and_trigger_bounds_follow_a_collider_that_changed_after_a_cast(string what, Action<GameObject, GameObject> change, float? distance)
+    {
+        GameObject box = null!, mount = null!;
+        var host = World(() =>
+        {
+            mount = new GameObject("mount");
+            box = Box("box", Vector3.Zero, new Vector3(1, 1, 1));
+            box.Transform.SetParent(mount.Transform, worldPositionStays: false);
+            box.Transform.LocalPosition = new Vector3(0, 0, 10);
+        });
+        var before = box.GetComponent<BoxCollider>()!;
+        Assert.True(host.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var first), what);
+        Assert.Equal(9.5f, first.Distance, 3);
+        _ = before.WorldBounds;
+
+        change(box, mount);
+
+        bool hit = host.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var h);
+        Assert.Equal(distance.HasValue, hit);
+        if (distance.HasValue) Assert.Equal(distance.Value, h.Distance, 3);
+        // The bounds triggers use see the same placement as the cast.
+        var centre = box.Transform.Position;
+        Assert.True(before.WorldBounds.Contains(centre), what);
+        if (distance.HasValue) Assert.Equal(distance.Value, before.WorldBounds.Min.Z, 3);
+    }
 }

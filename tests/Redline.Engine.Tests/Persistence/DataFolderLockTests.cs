@@ -16,7 +16,8 @@ public sealed class DataFolderLockTests : IDisposable
             Assert.Equal("", none);
             Assert.True(File.Exists(Path.Combine(data, "game.lock")));
 
-            Assert.Null(DataFolderLock.TryAcquire(data, "game.lock", out string problem));
+            Assert.Null(DataFolderLock.TryAcquire(data, "game.lock", out string problem, out bool heldByAnother));
+            Assert.True(heldByAnother);
             Assert.Contains("already using", problem);
             Assert.Contains(data, problem);
         }
@@ -31,7 +32,8 @@ public sealed class DataFolderLockTests : IDisposable
         string file = folder.File("taken");
         File.WriteAllText(file, "a file, not a folder");
 
-        Assert.Null(DataFolderLock.TryAcquire(file, "game.lock", out string problem));
+        Assert.Null(DataFolderLock.TryAcquire(file, "game.lock", out string problem, out bool heldByAnother));
+        Assert.False(heldByAnother);
         Assert.StartsWith($"cannot use the data folder '{file}'", problem);
         Assert.Equal("a file, not a folder", File.ReadAllText(file));
     }

@@ -11,7 +11,9 @@ namespace Redline.Game.Tests.content;
 /// </summary>
 internal sealed class ContentFolder : IDisposable
 {
-    public ContentFolder(Action<Dictionary<string, JsonNode>>? breakIt = null)
+    /// <param name="breakIt">Changes the files before they are written.</param>
+    /// <param name="breakBytes">Changes the written folder (its root given), for faults JSON cannot hold.</param>
+    public ContentFolder(Action<Dictionary<string, JsonNode>>? breakIt = null, Action<string>? breakBytes = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "redline-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "data"));
@@ -21,6 +23,7 @@ internal sealed class ContentFolder : IDisposable
         var files = Files();
         breakIt?.Invoke(files);
         foreach (var (path, node) in files) File.WriteAllText(Path.Combine(Root, path), node.ToJsonString());
+        breakBytes?.Invoke(Root);
     }
 
     public string Root { get; }

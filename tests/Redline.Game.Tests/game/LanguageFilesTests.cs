@@ -23,23 +23,6 @@ public class LanguageFilesTests
         "015007", "015008", "015009", "016000", "016001", "016002", "016003", "017000", "018000", "018001",
     ];
 
-    /// <summary>Codes of the main menu's labels, set on the menu in the scene.</summary>
-    private static readonly string[] MainMenuCodes =
-    [
-        "019000", "019001", "019002", "019003", "019004", "019005", "019006", "019007",
-        "019008", "019009", "019010", "019011", "019012", "019013", "019014", "019015",
-    ];
-
-    /// <summary>Codes of the race's own prompts, button labels, pause panel and results wording.</summary>
-    private static readonly string[] RaceFeelCodes =
-    [
-        "024000", "024001", "024002", "024003", "024004", "024005", "024006", "024007", "024008", "024009",
-        "024010", "024011", "024012", "024013", "024014", "024015", "024016", "024017",
-    ];
-
-    /// <summary>Notices the game gives about the player's stored data.</summary>
-    private static readonly string[] NoticeCodes = [MovedSaveNoticeLabel.TextCode];
-
     /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
     private static readonly Dictionary<string, int> Placeholders = new()
     {
@@ -64,6 +47,7 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
+        ["023000"] = 1,
         ["024000"] = 2,
         ["024011"] = 1,
         ["024016"] = 2,
@@ -86,6 +70,14 @@ public class LanguageFilesTests
         _ = new UTF8Encoding(false, true).GetString(bytes);
     }
 
+    [Fact]
+    public void TheShippedFilesPassTheContentCheck()
+    {
+        var (czech, english) = LanguageFileCheck.Read(Path.Combine(AppContext.BaseDirectory, "content"));
+
+        Assert.Empty(LanguageFileCheck.Problems(czech, english, GameTextCodes.Used));
+    }
+
     [Theory]
     [MemberData(nameof(Files))]
     public void FileHoldsEveryCodeOnceWithATextAndTheRightPlaceholders(string file)
@@ -95,7 +87,8 @@ public class LanguageFilesTests
         texts.Load("", string.Join("\n", entryLines));
 
         Assert.Equal(entryLines.Length, texts.english.Count); // no code written twice
-        Assert.Equal(Catalogue.Concat(MainMenuCodes).Concat(NoticeCodes).Concat(RaceFeelCodes).Order(), texts.english.Keys.Order());
+        // The screens' catalogue and every code the game's code looks up (menu labels and notices included).
+        Assert.Empty(Catalogue.Concat(GameTextCodes.Used).Except(texts.english.Keys));
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");

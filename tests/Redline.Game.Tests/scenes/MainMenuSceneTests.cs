@@ -164,4 +164,61 @@ public class MainMenuSceneTests
         f.Gm.SetLanguage(Localizer.Languages.English);
         Assert.Equal("Career", caption.Value);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void At_wide_and_four_by_three_windows_every_menu_control_is_on_screen_and_none_overlaps_another(int width, int height)
+    {
+        var f = new MenuFixture();
+        f.Host.Input.ScreenWidth = width;
+        f.Host.Input.ScreenHeight = height;
+        f.Host.RunFrames(30, MenuFixture.Frame);       // past the panel's slide
+        var controls = new List<(string name, Rect rect)>
+        {
+            ("logo", Rect(f.Find("Logo"))),
+            ("status bar", Rect(f.Find("Status Bar"))),
+        };
+        foreach (var button in f.Panel(MenuPanel.Main).GetComponentsInChildren<Button>()) controls.Add((button.Name, Rect(button.GameObject)));
+        Assert.Equal(10, controls.Count - 2);          // career, custom, bet, tutorial, community, five screens
+        foreach (var (name, r) in controls)
+        {
+            Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f, $"{name} {r} leaves the {width}x{height} window");
+            Assert.True(r.Height >= height * 0.05f, $"{name} is too small to read or press: {r}");
+        }
+        for (int i = 0; i < controls.Count; i++)
+        for (int j = i + 1; j < controls.Count; j++)
+        {
+            var (a, b) = (controls[i].rect, controls[j].rect);
+            bool overlap = a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+            Assert.False(overlap, $"{controls[i].name} {a} overlaps {controls[j].name} {b} at {width}x{height}");
+        }
+        // The car stands clear of the menu column: its middle is right of every column button.
+        var camera = Garage.instance!.camera!.GameObject.GetComponent<Camera>()!;
+        var car = camera.WorldToScreenPoint(Garage.instance.carShown!.Transform.Position + new System.Numerics.Vector3(0, 0.7f, 0), width, height);
+        float column = controls.Where(c => c.name.EndsWith("Race Button", StringComparison.Ordinal) || c.name == "Career Button" || c.name == "Tutorial Button").Max(c => c.rect.Right);
+        Assert.True(car.X > column && car.X < width, $"the car's middle at {car.X} is not between the column ({column}) and the window's edge ({width})");
+    }
+
+    [Fact]
+    public void The_community_button_opens_the_games_page_through_the_checked_opener_and_a_bad_address_opens_nothing()
+    {
+        var opened = new List<string>();
+        var f = new MenuFixture(beforeStart: host => host.Urls = new UrlOpener(host.App, host.Log, url =>
+        {
+            opened.Add(url);
+            return true;
+        }));
+        f.Click("Social Button");
+        Assert.Equal(new[] { MainMenuScene.SocialUrl }, opened);
+        var social = f.Find("Social Button").GetComponent<SocialButton>()!;
+        social.url = "file:///etc/passwd";
+        social.OpenURL();
+        Assert.Single(opened);
+    }
+
+    private static Rect Rect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();
 }

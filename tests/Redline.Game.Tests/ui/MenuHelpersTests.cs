@@ -222,4 +222,17 @@ public class MenuHelpersTests
         float halfWidth(float fov, float aspect) => MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad) * aspect;
         Assert.True(halfWidth(lens.FieldOfViewFor(width, height), width / (float)height) >= halfWidth(34f, 16f / 9f) - 1e-4f);
     }
+
+    [Fact]
+    public void A_shader_replacement_gives_its_camera_the_unlit_shader_keyed_by_render_type_once()
+    {
+        var b = new Bench();
+        var go = new GameObject("Preview Camera");
+        var camera = go.AddComponent<Camera>();
+        var replacement = go.AddComponent<ShaderReplacement>();
+        Assert.Null(camera.ReplacementShader);
+        b.Host.Tick(1f / 60f);
+        Assert.Equal(("Unlit", "RenderType"), (camera.ReplacementShader, camera.ReplacementTag));
+        Assert.False(replacement.Enabled);
+    }
 }

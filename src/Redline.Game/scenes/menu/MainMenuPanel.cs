@@ -54,6 +54,12 @@ public static class MainMenuPanel
             var (panel, code) = screens[i];
             ctx.Button(dock, $"{panel} Button", i * (DockButtonWidth + DockGap), 0, DockButtonWidth, DockButtonHeight, code, () => ctx.Navigation.Open(panel));
         }
+
+        y += MenuBuildContext.ButtonHeight + 40f;
+        var socialRect = UiKit.At(root.GameObject, "Social Button", x, y, 280f, 76f);
+        var social = socialRect.GameObject.AddComponent<SocialButton>();
+        social.url = MainMenuScene.SocialUrl;
+        ctx.Dress(socialRect, "020000", social.OpenURL, fontSize: 34f);
         MovedSaveNotice.Build(root.GameObject);
         return root.GameObject;
     }

@@ -19,15 +19,15 @@ public sealed class MenuBuildContext
 
     /// <summary>Buttons at rest are a little darker than their colour; pointed at, full; pressed, darker still.</summary>
     public static readonly ColorBlock ButtonTints = new(
-        new Color(0.82f, 0.82f, 0.82f),
+        new Color(0.74f, 0.74f, 0.74f),
         Color.White,
-        new Color(0.6f, 0.6f, 0.6f),
-        new Color(0.9f, 0.9f, 0.9f),
-        new Color(0.55f, 0.55f, 0.55f, 0.55f),
+        new Color(0.52f, 0.52f, 0.52f),
+        new Color(0.85f, 0.85f, 0.85f),
+        new Color(0.5f, 0.5f, 0.5f, 0.55f),
         1f,
         0.08f);
 
-    public static readonly Color ButtonColor = new(0.2f, 0.22f, 0.27f, 0.94f);
+    public static readonly Color ButtonColor = new(0.28f, 0.3f, 0.37f, 0.95f);
     public static readonly Color CaptionDisabled = new(0.55f, 0.57f, 0.62f);
 
     private readonly Func<MenuPanel, (Transform cameraParent, Transform carParent)> _mounts;
@@ -75,10 +75,19 @@ public sealed class MenuBuildContext
     /// <summary>The panel's camera mount (its parent is the pivot the view turns about) and the place of the car on the stand.</summary>
     public (Transform cameraParent, Transform carParent) ShowroomMount(MenuPanel panel) => _mounts(panel);
 
-    /// <summary>A panel root filling the canvas below the status bar, inactive until the panel is opened.</summary>
+    /// <summary>How far, in reference pixels, a panel slides in from the left when it opens.</summary>
+    public const float SlideDistance = 160f;
+    public const float SlideTime = 0.25f;
+
+    /// <summary>A panel root filling the canvas below the status bar, inactive until the panel is opened; it slides in each time it opens.</summary>
     public RectTransform Frame(string name)
     {
         var frame = RectTransform.Create(Canvas.GameObject, name).Stretch(0f, StatusBarHeight, 0f, 0f);
+        var slide = frame.GameObject.AddComponent<SlideAnimation>();
+        slide.axis = SlideAnimation.Axis.x;
+        slide.from = -SlideDistance;
+        slide.to = 0f;
+        slide.animationTime = SlideTime;
         frame.GameObject.SetActive(false);
         return frame;
     }

@@ -35,7 +35,7 @@ public static class StatusBarPanel
                 var divider = UiKit.Place(cell.GameObject, "Divider", UiAnchor.Left, UiAnchor.Right, new Vector2(-16f, 0f), new Vector2(2f, 84f));
                 UiKit.Shape(divider, ImageShape.Rectangle, UiKit.PanelOutline);
             }
-            labels[i] = UiKit.Label(UiKit.Fill(cell.GameObject, "Label", 0f), "", i == 0 ? 30f : 34f, TextAlignment.MiddleLeft, i > 0);
+            labels[i] = UiKit.Label(UiKit.Fill(cell.GameObject, "Label", 0f), "", 32f, TextAlignment.MiddleLeft, true);
             labels[i].LineSpacing = 1.05f;
             at += Shares[i];
         }
