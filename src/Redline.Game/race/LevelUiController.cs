@@ -477,6 +477,8 @@ public class LevelUiController : Component
         }
         if (pauseMenu != null && input.GetKeyDown(Key.Escape))
         {
+            // While an advert card is up, Esc is its close key, not the pause.
+            if (Host.Scenes.FindObjectOfType<HouseCardController>() is { IsShowing: true }) return;
             pauseMenu.Toggle();
             return;
         }

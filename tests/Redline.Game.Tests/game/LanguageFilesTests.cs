@@ -47,11 +47,18 @@ public class LanguageFilesTests
         ["015004"] = 1,
         ["015005"] = 1,
         ["015006"] = 1,
-        ["023000"] = 1,
         ["024000"] = 2,
         ["024011"] = 1,
         ["024016"] = 2,
         [MovedSaveNoticeLabel.TextCode] = 1,
+        ["021002"] = 3,
+        ["021003"] = 2,
+        ["021004"] = 3,
+        ["022000"] = 1,
+        ["022009"] = 2,
+        ["022010"] = 1,
+        ["022011"] = 1,
+        ["023000"] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
