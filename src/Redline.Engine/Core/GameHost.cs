@@ -16,13 +16,12 @@ namespace Redline.Engine;
 ///   8. deferred destructions;
 ///   9. preferences store commit (one atomic write if anything changed);
 ///  10. drawing, by the desktop backend, after Tick returns.
-/// Everything runs on one thread; <see cref="Current"/> is the host the running game on this thread belongs to
-/// (the newest host built on the thread, or the one made current).
+/// Everything runs on one thread; <see cref="Current"/> is the host the running game belongs to (the newest
+/// host built, or the one made current).
 /// </summary>
 public class GameHost
 {
-    // One current host per thread: a game runs on one thread, and tests on other threads keep hosts of their own.
-    [ThreadStatic] private static GameHost? _current;
+    private static GameHost? _current;
 
     private readonly List<Component> _live = new();
     // Only the components that have a step of that kind, in creation order: most UI parts have none.
