@@ -60,9 +60,9 @@ internal sealed class DesktopApp : IDisposable
         InputBridge.FeedScreen(input);
         if (_script != null) _script.Apply(frame, input, _screenshots, ref quit);
         else InputBridge.Feed(input);
-        if (_script == null && IsKeyPressed(Rl.KeyboardKey.F11)) DesktopWindow.ToggleFullscreen();
-
         _host.Tick(_options.FixedStep ? FixedFrame : GetFrameTime());
+        // Read from the engine's input, so F11 works from the keyboard and from a script alike.
+        if (input.GetKeyDown(Key.F11)) DesktopWindow.ToggleFullscreen();
         _audio.Update(_host);
 
         BeginDrawing();

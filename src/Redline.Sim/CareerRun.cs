@@ -234,8 +234,13 @@ public sealed class CareerRun
         var selected = Inv.SelectedForPlayer;
         var mine = car.setup.playerIndexes.Clone();
         var driver = new ScriptedDriver(DriverStyle.Perfect, _driverRandom);
-        // A tutorial-type race pays nothing and keeps the records, so measuring leaves no trace in the stats.
-        t = _world.Run(car.setup.name, car.setup.name, distance, RaceDifficulties.Pro, driver.BeforeFrame, playerLevels: levels, type: RaceTypes.Tutorial).Player.time;
+        // A custom race with an empty reward table; the player's stats are put back after it, so measuring
+        // leaves no trace. (A tutorial-type race would stop for its lessons, which every strip now teaches.)
+        var stats = GameManager.instance!.stats;
+        var kept = (stats.money, stats.rp, stats.best400Time, stats.best800Time, stats.best1600Time, stats.maxSpeed, stats.best0To96, stats.best0To160, stats.racesDriven);
+        t = _world.Run(car.setup.name, car.setup.name, distance, RaceDifficulties.Pro, driver.BeforeFrame, playerLevels: levels).Player.time;
+        (stats.money, stats.rp, stats.best400Time, stats.best800Time, stats.best1600Time, stats.maxSpeed, stats.best0To96, stats.best0To160, stats.racesDriven) = kept;
+        stats.Save();
         car.setup.playerIndexes.CopyFrom(mine);
         Inv.SelectedForPlayer = selected;
         _timeCache[key] = t;

@@ -20,6 +20,8 @@ public static class Program
           realism                                       stock cars, perfect driver without nitro, one JSON line each
           balance [--seeds N] [--car NAME]              stock cars: player and opponent finish times per distance, one JSON line each
           career --driver perfect|good|sloppy [--seed N]  the whole career through the game manager, one JSON line per tier
+          launch-scan --car NAME [--distance 400|800|1600]  ideal shifts, release RPM from below to above the launch window, one JSON line each
+          shift-scan --car NAME --gear G [--distance M]    ideal launch and shifts but gear G's, shifted from below its ideal point up to the limiter
           bench [--races N] [--warmup N]                N 400 m races back to back once the time per race has settled
                                                         (or after exactly N warm-up races); run in Release
         options common to all: --content DIR (default: the content folder next to the program)
@@ -33,6 +35,8 @@ public static class Program
         ["realism"] = (["seed", "content"], Realism),
         ["balance"] = (["seeds", "car", "seed", "content"], Balance),
         ["career"] = (["driver", "seed", "content"], CareerCommand),
+        ["launch-scan"] = (["car", "distance", "seed", "content"], o => Scan(o, gear: null)),
+        ["shift-scan"] = (["car", "gear", "distance", "seed", "content"], o => Scan(o, gear: o.GetInt("gear", 0))),
         ["bench"] = (["races", "warmup", "seed", "content"], o => Bench.Run(ContentRoot(o), o)),
     };
 
@@ -235,6 +239,27 @@ public static class Program
         };
         run.Play();
         Console.Out.WriteLine(new JsonObject { ["completed"] = run.Completed, ["racesTotal"] = run.RacesTotal }.ToJsonString());
+        return 0;
+    }
+
+    private static int Scan(Options o, int? gear)
+    {
+        var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
+        string car = o.Get("car") ?? throw new ArgumentException("--car NAME is needed");
+        world.Car(car);
+        var distance = DistanceOf(o.GetInt("distance", 400));
+        var rows = gear is int g ? ShiftScan.Rows(world, car, g, distance) : LaunchScan.Rows(world, car, distance);
+        foreach (var r in rows)
+        {
+            Console.Out.WriteLine(new JsonObject
+            {
+                ["rpm"] = Math.Round(r.rpm),
+                ["actualRpm"] = Math.Round(r.actualRpm),
+                ["rating"] = r.rating.ToString(),
+                ["sixtyFoot"] = Round(r.sixtyFoot),
+                ["et"] = Round(r.et),
+            }.ToJsonString());
+        }
         return 0;
     }
 }

@@ -215,6 +215,8 @@ public sealed class VehicleSimulation
 
         shifting = true;
         shiftTimer = ShiftDelay;
+        // The launch lasts through first gear: the first shift ends it.
+        launching = false;
         return true;
     }
 
@@ -312,6 +314,14 @@ public sealed class VehicleSimulation
         }
 
         driverFuel *= tractionFactor;
+        if (launching && connected && c.TractionControl)
+        {
+            // In a launch the traction control lets the engine fall to the speed at which the launch clutch
+            // passes what the tyres can take, and no further: cutting more would bog the engine, and a car
+            // released too high would crawl away from idle instead of just losing time to wheel spin.
+            driverFuel = Max(driverFuel, c.Throttle * Clamp01((c.LaunchHoldRpm - rpm) * (1f / GovernorBand)));
+        }
+
         float fuel = driverFuel;
         if (c.EngineRunning && !limiterCut)
         {
@@ -401,7 +411,6 @@ public sealed class VehicleSimulation
                 {
                     wheelOmega += wheelDelta;
                     engineOmega = wheelOmega * ratio;
-                    launching = false;
                 }
                 else
                 {
@@ -425,7 +434,6 @@ public sealed class VehicleSimulation
                     wheelOmega = shared;
                     engineOmega = shared * ratio;
                     clutchLocked = true;
-                    launching = false;
                 }
             }
         }
@@ -552,6 +560,7 @@ public sealed class VehicleSimulation
         public readonly float ClutchCapacity;
         public readonly float InverseGrabSpan;
         public readonly float InverseAntiStallBand;
+        public readonly float LaunchHoldRpm;
         public readonly float Weight;
         public readonly float StaticLoad;
         public readonly float MinimumLoad;
@@ -620,6 +629,18 @@ public sealed class VehicleSimulation
             WheelRadius = p.WheelRadius;
             WheelFrictionCurve curve = car.ForwardFriction;
             Tyre = new TyreFriction.Shape(curve);
+
+            // Engine speed at which the launch clutch passes the tyres' peak grip in first gear. The load is the
+            // static one, less what a front-driven axle sheds while accelerating at that grip: never above the
+            // tyres' real limit, so holding it cannot spin them.
+            float firstRatio = GearRatios.Length > 0 ? GearRatios[0] * FinalDrive * Efficiency : 1f;
+            float peakGrip = curve.ExtremumValue * curve.Stiffness;
+            float launchLoad = TransferPerAcceleration < 0f ? StaticLoad / (1f - peakGrip * TransferPerAcceleration / mass) : StaticLoad;
+            // The grip of a spinning tyre, a little under it: held there, spinning wheels come back to grip.
+            float spinGrip = 0.9f * MathF.Min(curve.AsymptoteValue, curve.ExtremumValue) * curve.Stiffness;
+            float tyreTorque = spinGrip * launchLoad * WheelRadius / MathF.Max(firstRatio, 1e-3f);
+            float grabShare = MathF.Sqrt(Clamp01(tyreTorque / MathF.Max(ClutchCapacity, 1f)));
+            LaunchHoldRpm = MinRpm + grabShare * (p.ClutchGrabRpm - MinRpm);
 
             TractionControl = p.TractionControl;
             float peakSlip = MathF.Max(curve.ExtremumSlip, 1e-3f);

@@ -51,7 +51,7 @@ public static class ReferenceCars
             ClutchEngageTime = 0.15f,
             ClutchBite = 0.8f,
             ClutchCapacity = 290f,
-            ClutchGrabRpm = 5480f,
+            ClutchGrabRpm = 4860f,
             TractionControl = true,
             AntiStallBand = 400f,
             NitroTorque = 60f,

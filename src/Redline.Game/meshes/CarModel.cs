@@ -60,6 +60,9 @@ public sealed class CarModel
         rimColor = ParseColor(look.rimColor, new Color(0.72f, 0.74f, 0.77f));
     }
 
+    /// <summary>The body's colour of a car that looks like <paramref name="look"/>, without building its model.</summary>
+    public static Color Paint(CarLook look) => ParseColor(look.bodyColor, new Color(0.8f, 0.12f, 0.16f));
+
     // The content check already accepted the colours; a bad one here only costs the model its colour.
     private static Color ParseColor(string hex, Color fallback)
     {

@@ -21,6 +21,8 @@ public class CarBehaviour : Component
     public bool useGasRPMLaunchMargin = true;
     public GameObject[] onWhenLightsOn = Array.Empty<GameObject>();
     public GameObject[] offWhenLightsOn = Array.Empty<GameObject>();
+    /// <summary>The body's paint, so the HUD can mark this car's racer in the colour the player sees on the strip.</summary>
+    public Color paintColor = new(0.8f, 0.82f, 0.86f);
 
     public RaceStates state { get; private set; }
     public float remainingDistance { get; private set; } = float.PositiveInfinity;
@@ -55,18 +57,24 @@ public class CarBehaviour : Component
     /// <summary>The launch window around half the maximum RPM and a shift point just below the limiter per gear.</summary>
     public void CalculateIdealRPM()
     {
-        float r = car.MaxRpm;
-        int g = car.GearCount;
-        maxIdealStartRPM = 1000f + 0.5f * r;
-        minIdealStartRPM = 0.5f * r - 500f;
-        var points = new float[g];
-        for (int i = 0; i < g - 1; i++)
+        (minIdealStartRPM, maxIdealStartRPM) = IdealStartWindow(car.MaxRpm);
+        idealShiftRPM = IdealShiftPoints(car.MaxRpm, car.GearCount);
+    }
+
+    /// <summary>The ideal launch window of an engine revving to <paramref name="maxRpm"/>.</summary>
+    public static (float min, float max) IdealStartWindow(float maxRpm) => (0.5f * maxRpm - 500f, 1000f + 0.5f * maxRpm);
+
+    /// <summary>The ideal shift point of every gear; the top gear's is the limiter.</summary>
+    public static float[] IdealShiftPoints(float maxRpm, int gearCount)
+    {
+        var points = new float[gearCount];
+        for (int i = 0; i < gearCount - 1; i++)
         {
             float p = i switch { 0 => 4.0f, 1 => 3.5f, 2 => 3.0f, 3 => 2.5f, _ => 3.5f };
-            points[i] = r - r / 100f * p;
+            points[i] = maxRpm - maxRpm / 100f * p;
         }
-        if (g > 0) points[g - 1] = r;
-        idealShiftRPM = points;
+        if (gearCount > 0) points[gearCount - 1] = maxRpm;
+        return points;
     }
 
     private static float Pick(float[] table, int index) =>

@@ -31,7 +31,9 @@ public class LevelUiController : Component
     public Color badMsg = new(1f, 0.36f, 0.3f);
     public float displayMsgTime = 1f;
     public Animator? fadeEffect;
-    public float fadeDelayOnRaceEnd = 1.5f;
+    public float fadeDelayOnRaceEnd = 1f;
+    /// <summary>How long the fade to the results takes (s, real time).</summary>
+    public float fadeTime = 0.5f;
     public GameObject? raceEndResults;
     public Image? redRPMArea;
     /// <summary>Rotated to the target RPM; its parent holds the tachometer.</summary>
@@ -50,9 +52,54 @@ public class LevelUiController : Component
     /// <summary>The gas button's own container, taken at creation: the tutorial re-parents the button itself.</summary>
     public GameObject? gasContainer;
 
+    // Each racer's marks in the colour of its car: the camera view's frame, the name, the progress bar.
+    public Image? playerFrame;
+    public Image? rivalFrame;
+    public Text? playerName;
+    public Text? aiName;
+    public Image? playerFill;
+    public Image? aiFill;
+    public Image? playerMarker;
+    public Image? aiMarker;
+    /// <summary>The rival's marks when its car's colour is too close to the player's to tell apart.</summary>
+    public Color neutralRivalColor = new(0.86f, 0.88f, 0.92f);
+
+    public Image? dialFace;
+    public Image? needleBar;
+    public Image? shiftLight;
+    /// <summary>Flashes of the shift light and the red dial on the limiter, per second.</summary>
+    public float flashRate = 6f;
+
+    public Text? gasLabel;
+    public Text? shiftLabel;
+    public Text? nitroLabel;
+    public Image? nitroStar;
+    public Image? nitroReserve;
+    public HudButton? nitroLook;
+
+    public GameObject? countdownBox;
+    public Text? instruction;
+    public GameObject? instructionBox;
+
+    public GameObject? pauseBtn;
+    public PauseMenuController? pauseMenu;
+
+    public static readonly Color DialFaceColor = new(0.2f, 0.21f, 0.25f);
+    public static readonly Color NeedleColor = new(1f, 0.42f, 0.22f);
+    public static readonly Color LimiterRed = new(1f, 0.12f, 0.1f);
+    public static readonly Color ShiftLightOff = new(0.16f, 0.17f, 0.2f);
+    public static readonly Color ShiftLightOn = new(0.35f, 1f, 0.45f);
+    public static readonly Color NitroReady = new(0.08f, 0.16f, 0.3f, 0.92f);
+    public static readonly Color NitroBurning = new(0.2f, 0.45f, 0.95f, 0.98f);
+    public static readonly Color NitroUsed = new(0.12f, 0.12f, 0.14f, 0.85f);
+
+    /// <summary>The nitro's reserve at the start, for the gauge on its button.</summary>
+    private float _nitroAtStart;
+
     private bool _gasButtonHeld;
     private bool _gasKeyHeld;
     private bool _leaving;
+    private double _messageUntil;
     private int _shownSpeedTenths = int.MinValue;
     private int _shownGear = int.MinValue;
     private float _shownRpm = float.NaN;
@@ -66,6 +113,7 @@ public class LevelUiController : Component
     protected override void Create()
     {
         instance = this;
+        RaceKeyReader.Install(Host);
         gasContainer = gasBtn?.Transform.Parent?.GameObject;
         three?.SetActive(false);
         two?.SetActive(false);
@@ -115,6 +163,13 @@ public class LevelUiController : Component
 
     public void NitroHit() => PlayerController.instance?.UseNitro();
 
+    /// <summary>Opens the pause panel, or closes it when open.</summary>
+    public void TogglePause() => pauseMenu?.Toggle();
+
+    /// <summary>Whether the shift light is lit: from the ideal point of the gear being driven, in every gear but the top.</summary>
+    public static bool ShiftLightLit(float rpm, int gear, float[] idealShiftRPM, int gearCount) =>
+        gear + 1 < gearCount && gear >= 0 && gear < idealShiftRPM.Length && rpm >= idealShiftRPM[gear];
+
     public void MainMenu()
     {
         if (_leaving) return;
@@ -143,6 +198,31 @@ public class LevelUiController : Component
         if (aiTime != null) aiTime.Value = "";
         _shownPlayerTime = _shownAiTime = float.NaN;
         MessageBox?.SetActive(false);
+        PaintRacers();
+        var vehicle = PlayerController.instance?.vehicleController;
+        _nitroAtStart = vehicle?.NitroReserve ?? 0f;
+    }
+
+    /// <summary>Marks each racer in its car's colour; a rival painted like the player's car gets a neutral colour.</summary>
+    public void PaintRacers()
+    {
+        var player = PlayerController.instance?.car;
+        var rival = AI.instance?.behaviour;
+        if (player == null || rival == null) return;
+        var mine = player.paintColor.WithAlpha(1f);
+        var theirs = rival.paintColor.WithAlpha(1f);
+        float apart = MathF.Abs(mine.R - theirs.R) + MathF.Abs(mine.G - theirs.G) + MathF.Abs(mine.B - theirs.B);
+        if (apart < 0.45f) theirs = neutralRivalColor;
+        Paint(mine, playerFrame, playerName, playerFill, playerMarker);
+        Paint(theirs, rivalFrame, aiName, aiFill, aiMarker);
+    }
+
+    private static void Paint(Color color, Image? frame, Text? name, Image? fill, Image? marker)
+    {
+        if (frame != null) frame.Color = color;
+        if (name != null) name.Color = color;
+        if (fill != null) fill.Color = color;
+        if (marker != null) marker.OutlineColor = color;
     }
 
     public void OnRaceStarted()
@@ -153,6 +233,8 @@ public class LevelUiController : Component
         shiftUpBtn?.SetActive(true);
         gasBtn?.SetActive(false);
         fadeEffect?.GameObject.SetActive(false);
+        countdownBox?.SetActive(false);
+        instructionBox?.SetActive(false);
     }
 
     public void OnRaceEnded() => StartSequence(UIRaceEnd());
@@ -246,16 +328,20 @@ public class LevelUiController : Component
             message.Color = color;
         }
         turnOffMsgTimer = displayMsgTime;
+        _messageUntil = Host.Time.Time + displayMsgTime;
     }
 
     private GameObject? MessageBox => message?.Transform.Parent?.GameObject;
+
+    /// <summary>The rev counter: the node that holds the green arrow.</summary>
+    private GameObject? Gauge => greenRPMArrow?.Transform.Parent?.GameObject;
 
     // ---- per frame ----
 
     protected override void Update()
     {
-        turnOffMsgTimer -= Host.Time.DeltaTime;
-        ReadKeys();
+        // Counted from the frame the message came up, whichever step raised it, so every message stays its full time.
+        turnOffMsgTimer = (float)(_messageUntil - Host.Time.Time);
         var level = LevelManager.instance;
         if (level == null || level.raceState == RaceStates.Off) return;
         UpdateGauge();
@@ -267,6 +353,7 @@ public class LevelUiController : Component
         {
             nitroBtn?.SetActive(false);
             shiftUpBtn?.SetActive(false);
+            pauseBtn?.SetActive(false);
             ShowTime(playerTime, player.finishTime, ref _shownPlayerTime);
         }
         var opponent = AI.instance?.behaviour;
@@ -281,6 +368,11 @@ public class LevelUiController : Component
         three?.SetActive(t > 2 && t <= 3);
         two?.SetActive(t > 1 && t <= 2);
         one?.SetActive(t > 0.1f && t <= 1);
+        countdownBox?.SetActive(t > 0.1f && t <= 3);
+        // Told what to do until the tutorial has taught it; the tutorial race says it in its own words.
+        var gm = GameManager.instance;
+        bool teach = gm != null && !gm.tutorial.TutorialRacePassed && gm.raceParameters.type != RaceTypes.Tutorial;
+        instructionBox?.SetActive(teach);
     }
 
     public void UpdateOnRacing()
@@ -306,11 +398,47 @@ public class LevelUiController : Component
             _shownGear = gear;
             gearText.Value = gear < GearNames.Length ? GearNames[gear] : gear.ToString(System.Globalization.CultureInfo.CurrentCulture);
         }
+        UpdateShiftLight(vehicle);
+        UpdateNitro(vehicle);
         int tenths = (int)MathF.Round(MathF.Abs(vehicle.SpeedKmh) / UiFormat.KmhPerMph * 10f);
         if (speedText != null && tenths != _shownSpeedTenths)
         {
             _shownSpeedTenths = tenths;
             speedText.Value = SpeedLabel(tenths);
+        }
+    }
+
+    /// <summary>Whether the limiter warning shows now: from hitting the limiter at speed until the next shift.</summary>
+    public bool LimiterWarning => PlayerController.instance is { rpmLimiter: true } pc && pc.car?.state == RaceStates.Racing;
+
+    private bool FlashOn => ((int)(Host.Time.UnscaledTime * flashRate * 2)) % 2 == 0;
+
+    private void UpdateShiftLight(Vehicle.VehicleController vehicle)
+    {
+        var car = PlayerController.instance?.car;
+        bool racing = car != null && car.state == RaceStates.Racing && !vehicle.Neutral;
+        bool lit = racing && !vehicle.ShiftInProgress && ShiftLightLit(vehicle.EngineRpm, vehicle.CurrentGear, car!.idealShiftRPM, vehicle.GearCount);
+        bool limiter = racing && LimiterWarning;
+        bool flash = FlashOn;
+        if (shiftLight != null) shiftLight.Color = limiter ? (flash ? LimiterRed : ShiftLightOff) : lit ? ShiftLightOn : ShiftLightOff;
+        if (needleBar != null) needleBar.Color = limiter && flash ? LimiterRed : NeedleColor;
+        if (dialFace != null) dialFace.Color = limiter && flash ? new Color(0.55f, 0.08f, 0.07f) : DialFaceColor;
+    }
+
+    /// <summary>The nitro button says whether the nitro is ready, burning or used up.</summary>
+    private void UpdateNitro(Vehicle.VehicleController vehicle)
+    {
+        if (nitroLook == null || nitroBtn == null || !nitroBtn.ActiveInHierarchy) return;
+        float left = vehicle.NitroReserve;
+        bool used = left <= 0f;
+        bool burning = !used && vehicle.Nitro > 0f;
+        nitroLook.normal = used ? NitroUsed : burning ? NitroBurning : NitroReady;
+        if (nitroStar != null) nitroStar.Color = used ? UiKit.DimText : burning ? Color.White : UiKit.NitroBlue;
+        if (nitroReserve != null) nitroReserve.FillAmount = _nitroAtStart > 0f ? Math.Clamp(left / _nitroAtStart, 0f, 1f) : 0f;
+        if (nitroLabel != null)
+        {
+            string label = used ? Localizer.instance?.GetText("024005") ?? "" : Localizer.instance?.GetText("024004") ?? "";
+            if (nitroLabel.Value != label) nitroLabel.Value = label;
         }
     }
 
@@ -334,10 +462,28 @@ public class LevelUiController : Component
         label.Value = UiFormat.Time(seconds);
     }
 
-    /// <summary>Keyboard: Space or Up hold the gas, Right Shift or Enter shift up, N fires nitro, Esc leaves after the race.</summary>
-    private void ReadKeys()
+    /// <summary>
+    /// Keyboard: Space or Up hold the gas, Right Shift or Enter shift up, N fires nitro, Esc leaves after the race.
+    /// Read by <see cref="RaceKeyReader"/> at the input step, before anything of the frame shows or hides a button.
+    /// </summary>
+    internal void ReadKeys()
     {
         var input = Host.Input;
+        if (raceEndResults != null && raceEndResults.ActiveInHierarchy)
+        {
+            if (input.GetKeyDown(Key.Escape)) MainMenu();
+            else if (input.GetKeyDown(Key.Enter)) raceEndResults.GetComponent<RaceResultsUIController>()?.RevealAll();
+            return;
+        }
+        if (pauseMenu != null && input.GetKeyDown(Key.Escape))
+        {
+            // While an advert card is up, Esc is its close key, not the pause.
+            if (Host.Scenes.FindObjectOfType<HouseCardController>() is { IsShowing: true }) return;
+            pauseMenu.Toggle();
+            return;
+        }
+        // Paused, the race takes no driving keys at all.
+        if (pauseMenu != null && pauseMenu.IsOpen) return;
         bool gasKey = Pressable(gasBtn) && (input.GetKey(Key.Space) || input.GetKey(Key.Up));
         if (gasKey != _gasKeyHeld)
         {
@@ -346,7 +492,6 @@ public class LevelUiController : Component
         }
         if (Pressable(shiftUpBtn) && (input.GetKeyDown(Key.RightShift) || input.GetKeyDown(Key.Enter))) ShiftUp();
         if (Pressable(nitroBtn) && input.GetKeyDown(Key.N)) NitroHit();
-        if (raceEndResults != null && raceEndResults.ActiveInHierarchy && input.GetKeyDown(Key.Escape)) MainMenu();
     }
 
     /// <summary>
@@ -364,16 +509,23 @@ public class LevelUiController : Component
         return true;
     }
 
+    /// <summary>
+    /// The cars are across the line: after a moment to watch them arrive, the fade and then the results. Waited in
+    /// real time, so the slow-motion finish does not keep the player waiting for the card.
+    /// </summary>
     public IEnumerator<object?> UIRaceEnd()
     {
-        yield return Wait.Seconds(fadeDelayOnRaceEnd);
+        yield return Wait.RealSeconds(fadeDelayOnRaceEnd);
         if (fadeEffect != null)
         {
             fadeEffect.GameObject.SetActive(true);
             fadeEffect.SetBool(ScreenFade.FadeInFlag, false);
         }
-        yield return Wait.Seconds(1f);
+        yield return Wait.RealSeconds(fadeTime);
         fadeEffect?.GameObject.SetActive(false);
+        // Nothing of the driving HUD peeks out around the card.
+        Gauge?.SetActive(false);
+        MessageBox?.SetActive(false);
         raceEndResults?.SetActive(true);
     }
 }

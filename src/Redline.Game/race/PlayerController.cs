@@ -113,6 +113,7 @@ public class PlayerController : Component
             Enabled = false;
             return;
         }
-        if (vehicleController.RevLimiterActive && vehicleController.SpeedKmh > 9f) rpmLimiter = true;
+        // The limiter's cut lingers for a moment after a shift made on it; that is the gear just left, not the new one.
+        if (vehicleController.RevLimiterActive && vehicleController.SpeedKmh > 9f && !vehicleController.ShiftInProgress) rpmLimiter = true;
     }
 }

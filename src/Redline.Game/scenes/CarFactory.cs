@@ -60,6 +60,7 @@ public static class CarFactory
         cb.carTip = tip.Transform;
         cb.uiCameraHolder = camHolder.Transform;
         cb.yPlacementOffset = 0f;
+        cb.paintColor = CarModel.Paint(def.look);
         if (!go.IsTemplate) Dress(model.Value, go, cb, vc, wheels);
     }
 

@@ -32,7 +32,15 @@ public static class GameScenes
         var scenes = host.Scenes;
         var looks = content.Settings.raceScenes;
         foreach (var (name, style) in looks)
-            RaceScene.Register(scenes, name, style, tutorial: name == content.Tutorial.raceScene, dressed: dressed);
+        {
+            string strip = name;
+            scenes.Register(strip, scene =>
+            {
+                // Opened straight by name (a developer's --scene), a strip first makes the services and sets up a race on itself.
+                if (GameManager.instance is not { IsDestroyed: false }) BuildStart(content, strip);
+                else RaceScene.Build(scene, style, dressed);
+            });
+        }
         string Level(RaceSceneStyle style) =>
             content.Settings.levels.FirstOrDefault(l => looks.TryGetValue(l, out var s) && s == style) ?? "";
         scenes.Register(BootScene, _ => GameServices.Create(content));

@@ -5,8 +5,8 @@ namespace Redline.Game;
 
 /// <summary>
 /// Builds a race scene: the strip along +Z with two lanes, start spots, the three finish lines tagged
-/// "Finish", the camera, the race manager, both drivers, the HUD and the scenery; a tutorial scene also
-/// gets the tutorial layer. Headless runs build the very same objects as the window; only the ground
+/// "Finish", the camera, the race manager, both drivers, the HUD, the tutorial layer (it switches itself off
+/// unless the race is a tutorial, so a tutorial on any strip teaches) and the scenery. Headless runs build the very same objects as the window; only the ground
 /// and the finish lines have colliders.
 /// </summary>
 public static class RaceScene
@@ -21,11 +21,11 @@ public static class RaceScene
     public const string TutorialSceneName = "DragStripTutorial";
     private const float FinishDepth = 0.05f;
 
-    public static void Register(SceneManager scenes, string name, RaceSceneStyle style, bool tutorial = false, bool dressed = true) =>
-        scenes.Register(name, scene => Build(scene, style, tutorial, dressed));
+    public static void Register(SceneManager scenes, string name, RaceSceneStyle style, bool dressed = true) =>
+        scenes.Register(name, scene => Build(scene, style, dressed));
 
     /// <param name="dressed">False leaves out what only a window needs (the scenery); the race runs the same.</param>
-    public static LevelManager Build(Scene scene, RaceSceneStyle style, bool tutorial = false, bool dressed = true)
+    public static LevelManager Build(Scene scene, RaceSceneStyle style, bool dressed = true)
     {
         LayerMask.Define(PlayerCarLayer, "PlayerCar");
         LayerMask.Define(OpponentCarLayer, "OpponentCar");
@@ -84,7 +84,7 @@ public static class RaceScene
 
         if (dressed) StripScenery.Build(style, manager);
         var hud = RaceHud.Build(scene, manager);
-        if (tutorial) TutorialRace.Build(scene, hud);
+        TutorialRace.Build(scene, hud);
         return manager;
     }
 

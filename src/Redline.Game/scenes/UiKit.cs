@@ -14,6 +14,7 @@ public static class UiKit
     public static readonly Color PlayerColor = new(0.25f, 0.78f, 1f);
     public static readonly Color RivalColor = new(1f, 0.58f, 0.2f);
     public static readonly Color TargetGreen = new(0.3f, 0.95f, 0.42f);
+    public static readonly Color NitroBlue = new(0.35f, 0.7f, 1f);
 
     /// <summary>A child with a rectangle pinned to one anchor point of its parent.</summary>
     public static RectTransform Place(GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>

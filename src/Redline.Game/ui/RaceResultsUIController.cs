@@ -31,6 +31,10 @@ public class RaceResultsUIController : Component
     public Text? shiftsReward;
     public Text? timeReward;
     public Text? totalReward;
+    /// <summary>The ratings behind the launch and shift money.</summary>
+    public Text? launchRating;
+    public Text? shiftsRating;
+    public Text? skipHint;
     public Color winningColor = new(1f, 0.82f, 0.25f);
     public Color normalColor = new(0.82f, 0.85f, 0.9f);
     public float popupTime = 0.25f;
@@ -65,14 +69,18 @@ public class RaceResultsUIController : Component
         Set(playerHeader, getText("010002"));
         Set(aiHeader, getText("010003"));
         Set(timeHeader, getText("010004"));
-        Set(topSpeedHeader, getText("010011"));
+        Set(topSpeedHeader, getText("024010"));
         Set(rewardHeader, getText("010005"));
         Set(placeHeader, getText("010006"));
         Set(launchHeader, getText("010007"));
         Set(shiftsHeader, getText("010008"));
-        Set(timeRewardHeader, getText("010004"));
         var rewards = GameManager.instance?.raceParameters.rewards ?? new RaceRewards();
-        Set(totalReward, Compose(getText("010010"), UiFormat.Amount(rewards.totalMoney), UiFormat.Amount(rewards.rp)));
+        Set(timeRewardHeader, Compose(getText("024011"), UiFormat.Money(rewards.perTargetSecond), ""));
+        Set(launchRating, RatingName(player.launch));
+        Set(shiftsRating, ShiftCounts(player));
+        Set(skipHint, getText("024017"));
+        // The money in the total is written like every other amount, so a loss reads "-$1,500" on both lines.
+        Set(totalReward, Compose(getText("024000"), UiFormat.Money(rewards.totalMoney), UiFormat.Amount(rewards.rp)));
         Set(playerTime, UiFormat.Time(player.time));
         Set(aiTime, UiFormat.Time(ai.time));
         Set(playerMax, UiFormat.Speed(player.topSpeed));
@@ -83,6 +91,30 @@ public class RaceResultsUIController : Component
         Set(timeReward, UiFormat.Money(rewards.time));
         Set(mainMenu, getText("001000"));
         SetSlip();
+    }
+
+    private string RatingName(ShiftStates rating) => rating switch
+    {
+        ShiftStates.Perfect => getText("024012"),
+        ShiftStates.Good => getText("024013"),
+        ShiftStates.Early => getText("024014"),
+        ShiftStates.Late => getText("024015"),
+        _ => UiFormat.Missing,
+    };
+
+    /// <summary>"3 × Perfect, 1 × Good": each rating the player's shifts got, best first; "---" without a shift.</summary>
+    private string ShiftCounts(LevelManager.RaceStats stats)
+    {
+        var parts = new List<string>(4);
+        void Add(int count, ShiftStates rating)
+        {
+            if (count > 0) parts.Add(Compose(getText("024016"), UiFormat.Amount(count), RatingName(rating)));
+        }
+        Add(stats.perfectShifts, ShiftStates.Perfect);
+        Add(stats.goodShifts, ShiftStates.Good);
+        Add(stats.earlyShifts, ShiftStates.Early);
+        Add(stats.lateShifts, ShiftStates.Late);
+        return parts.Count == 0 ? UiFormat.Missing : string.Join(", ", parts);
     }
 
     private void SetSlip()
@@ -126,14 +158,29 @@ public class RaceResultsUIController : Component
         Paint(aiMax, fasterPlayer ? normalColor : winningColor);
     }
 
+    /// <summary>Shows the parts one after another, in real time so a slowed finish does not drag them out.</summary>
     public IEnumerator<object?> ShowResults()
     {
         foreach (var part in activateByOne) part?.SetActive(false);
+        skipHint?.GameObject.SetActive(true);
         foreach (var part in activateByOne)
         {
             part?.SetActive(true);
-            yield return Wait.Seconds(popupTime);
+            yield return Wait.RealSeconds(popupTime);
         }
+        skipHint?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Whether parts of the panel are still to come.</summary>
+    public bool Revealing => _reveal is { IsRunning: true };
+
+    /// <summary>A click on the card or Enter: the rest of the panel at once.</summary>
+    public void RevealAll()
+    {
+        StopSequence(_reveal);
+        _reveal = null;
+        foreach (var part in activateByOne) part?.SetActive(true);
+        skipHint?.GameObject.SetActive(false);
     }
 
     private static void Set(Text? label, string value)

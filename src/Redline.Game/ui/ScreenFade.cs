@@ -4,15 +4,16 @@ namespace Redline.Game;
 
 /// <summary>
 /// A full-screen overlay that fades the picture in from black whenever it is shown, and out to black when
-/// its animator's flag "FadeIn" is set to false. Runs in game time, so it keeps pace with the race HUD's
-/// end sequence.
+/// its animator's flag "FadeIn" is set to false. Runs in real time, like the race HUD's end sequence, so a
+/// slowed or frozen game does not hold the picture dark.
 /// </summary>
 public class ScreenFade : Component
 {
     public const string FadeInFlag = "FadeIn";
 
-    public float fadeInTime = 0.8f;
-    public float fadeOutTime = 1f;
+    // Quick, so the first digit of the countdown is on screen for nearly all of its second.
+    public float fadeInTime = 0.3f;
+    public float fadeOutTime = 0.5f;
     public Color color = Color.Black;
 
     public bool fadingIn = true;
@@ -50,7 +51,7 @@ public class ScreenFade : Component
 
     protected override void Update()
     {
-        elapsed += Host.Time.DeltaTime;
+        elapsed += Host.Time.UnscaledDeltaTime;
         Apply();
     }
 

@@ -13,7 +13,7 @@ internal sealed class RaceFixture
 
     public RaceFixture(RaceDistances distance = RaceDistances.Meters400, RaceDifficulties difficulty = RaceDifficulties.Pro, Action<CarDefinition>? tune = null,
         Action<GameManager>? configure = null, IPreferencesStore? prefs = null, bool loadRace = true,
-        Action<LevelManager>? level = null, RaceTypes type = RaceTypes.Custom, bool tutorialScene = false)
+        Action<LevelManager>? level = null, RaceTypes type = RaceTypes.Custom)
     {
         GameStatics.Reset();
         Host = prefs == null ? new HeadlessHost() : new HeadlessHost(prefs, new MemoryLog());
@@ -29,7 +29,7 @@ internal sealed class RaceFixture
         }));
         Host.Scenes.Register(Scene, scene =>
         {
-            var manager = RaceScene.Build(scene, RaceSceneStyle.Day, tutorialScene);
+            var manager = RaceScene.Build(scene, RaceSceneStyle.Day);
             level?.Invoke(manager);
         });
         Host.LoadSceneNow("Boot");

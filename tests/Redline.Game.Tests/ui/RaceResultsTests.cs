@@ -45,9 +45,11 @@ public class RaceResultsTests
     {
         var p = InCulture("en-US", () => Finished(12.3456f, 12.9f, playerTop: 160f, aiTop: 150f).panel);
         Assert.Equal("You win!", p.result!.Value);
-        Assert.Equal(("You", "Rival", "Time", "Top speed"), (p.playerHeader!.Value, p.aiHeader!.Value, p.timeHeader!.Value, p.topSpeedHeader!.Value));
-        Assert.Equal(("Reward", "Place", "Launch", "Shifts", "Time"),
+        Assert.Equal(("You", "Rival", "Time", "Top speed (mph)"), (p.playerHeader!.Value, p.aiHeader!.Value, p.timeHeader!.Value, p.topSpeedHeader!.Value));
+        Assert.Equal(("Reward", "Place", "Launch", "Shifts", "Time ($0 per second ahead of the rival)"),
             (p.rewardHeader!.Value, p.placeHeader!.Value, p.launchHeader!.Value, p.shiftsHeader!.Value, p.timeRewardHeader!.Value));
+        // The ratings themselves, beside their money.
+        Assert.Equal(("Perfect", "---"), (p.launchRating!.Value, p.shiftsRating!.Value));
         Assert.Equal(("12.346", "12.900"), (p.playerTime!.Value, p.aiTime!.Value));
         Assert.Equal(("100.0", "93.8"), (p.playerMax!.Value, p.aiMax!.Value));
         Assert.Equal(("$1,500", "$75", "$0", "$0"), (p.placeReward!.Value, p.launchReward!.Value, p.shiftsReward!.Value, p.timeReward!.Value));
@@ -151,10 +153,64 @@ public class RaceResultsTests
         Assert.False(panel.activateByOne[2].ActiveSelf);
     }
 
-    [Fact]
-    public void A_lost_stake_reads_as_a_minus_amount()
+    [Theory]
+    [InlineData("en-US", "-$1,500", "Total: -$1,500 + 0 RP")]
+    [InlineData("cs-CZ", "-$1\u00A0500", "Celkem: -$1\u00A0500 + 0 RP")]
+    public void A_lost_stake_reads_as_a_minus_amount_on_the_place_line_and_in_the_total_alike(string culture, string place, string total)
     {
-        Assert.Equal("-$1,500", InCulture("en-US", () => UiFormat.Money(-1500)));
-        Assert.Equal("$0", InCulture("en-US", () => UiFormat.Money(0)));
+        place = System.Text.RegularExpressions.Regex.Unescape(place);
+        total = System.Text.RegularExpressions.Regex.Unescape(total);
+        var p = InCulture(culture, () =>
+        {
+            var f = new RaceFixture(configure: gm => gm.settings.language = culture == "cs-CZ" ? Localizer.Languages.Czech : Localizer.Languages.English);
+            var rewards = GameManager.instance!.raceParameters.rewards;
+            rewards.moneyForLoss = -1500;
+            f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+            f.Finish(13f, 12f);
+            var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+            f.RunUntil(() => panel.GameObject.ActiveSelf);
+            return panel;
+        });
+        Assert.Equal(place, p.placeReward!.Value);
+        Assert.Equal(total, p.totalReward!.Value);
+        Assert.Equal("$0", InCulture(culture, () => UiFormat.Money(0)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enter_or_a_click_on_the_card_shows_the_rest_of_it_at_once(bool byKey)
+    {
+        var f = new RaceFixture();
+        f.Host.Input.ScreenWidth = 1280;
+        f.Host.Input.ScreenHeight = 720;
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Finish(12f, 13f);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        f.Host.Tick(Frame);
+        Assert.Contains(panel.activateByOne, p => !p.ActiveSelf);
+        Assert.True(panel.skipHint!.GameObject.ActiveSelf);
+
+        if (byKey)
+        {
+            f.Host.Input.SetKey(Key.Enter, true);
+            f.Host.Tick(Frame);
+        }
+        else
+        {
+            var card = panel.result!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+            var at = new System.Numerics.Vector2(card.X + 30, card.Y + card.Height - 30);
+            f.Host.Input.SetPointer(at, true);
+            f.Host.Tick(Frame);
+            f.Host.Input.SetPointer(at, false);
+            f.Host.Tick(Frame);
+        }
+
+        Assert.All(panel.activateByOne, p => Assert.True(p.ActiveSelf));
+        Assert.False(panel.Revealing);
+        Assert.False(panel.skipHint.GameObject.ActiveSelf);
+        // Still on the results: Enter does not leave them.
+        Assert.Equal(RaceFixture.Scene, f.Host.Scenes.ActiveScene.Name);
     }
 }

@@ -15,7 +15,7 @@ public class TutorialRaceTests
             Prefs = new MemoryPreferencesStore();
             if (storedPassed)
                 foreach (var key in new[] { "TutorialLaunch", "TutorialShift", "TutorialNitro" }) Prefs.SetInt(key, 1);
-            F = new RaceFixture(type: type, tutorialScene: true, prefs: Prefs, loadRace: false);
+            F = new RaceFixture(type: type, prefs: Prefs, loadRace: false);
             F.Template.setup.playerIndexes.nitro = nitroLevel;
             F.Host.LoadSceneNow(RaceFixture.Scene);
             Controller = F.Host.Scenes.FindObjectOfType<TutorialRaceController>(true)!;
