@@ -14,15 +14,9 @@ namespace Redline.Desktop.Tests;
 public class AdsWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const int W = 512, H = 288;
-    private readonly List<string> _dirs = new();
+    private readonly RunFolders _folders = new();
 
-    public void Dispose()
-    {
-        foreach (var d in _dirs)
-        {
-            try { Directory.Delete(d, recursive: true); } catch (IOException) { }
-        }
-    }
+    public void Dispose() => _folders.Dispose();
 
     /// <summary>What a headless run of the same script ended with.</summary>
     private sealed record Replay(List<string> Labels, bool CardShowing, RaceStates? Race, string Scene, int Cards, string Marker);
@@ -85,8 +79,7 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Runs the window through <paramref name="script"/> and returns the labels it showed last.</summary>
     private string[] Window(IReadOnlyList<string> script, int minutes = 6)
     {
-        var dir = Directory.CreateTempSubdirectory("redline-ads-").FullName;
-        _dirs.Add(dir);
+        var dir = _folders.Create("redline-ads-");
         File.WriteAllLines(Path.Combine(dir, "keys.txt"), script);
         var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(minutes), "--scene", GameScenes.QuickDayRace, "--size", $"{W}x{H}", "--dump-ui", "ui.txt", "--input-script", "keys.txt");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");

@@ -15,21 +15,14 @@ public class CarScreensWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const int Width = 960, Height = 540;
     private const int StartMoney = 20_000, StartRP = 50;
-    private readonly List<string> _dirs = new();
+    private readonly RunFolders _folders = new();
 
-    public void Dispose()
-    {
-        foreach (var d in _dirs)
-        {
-            try { Directory.Delete(d, recursive: true); } catch (IOException) { }
-        }
-    }
+    public void Dispose() => _folders.Dispose();
 
     [WindowFact]
     public void A_car_bought_at_the_dealer_is_selected_upgraded_and_raced_and_each_step_is_stored()
     {
-        var dir = Directory.CreateTempSubdirectory("redline-cars-").FullName;
-        _dirs.Add(dir);
+        var dir = _folders.Create("redline-cars-");
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         string prefsFile = Path.Combine(data, FilePreferencesStore.DefaultFileName);

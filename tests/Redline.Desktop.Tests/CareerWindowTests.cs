@@ -17,21 +17,14 @@ public class CareerWindowTests(ITestOutputHelper output) : IDisposable
     private const int Width = 512, Height = 288;
     private const int StartMoney = 5000, StartRP = 10;
 
-    private readonly List<string> _dirs = new();
+    private readonly RunFolders _folders = new();
 
-    public void Dispose()
-    {
-        foreach (var d in _dirs)
-        {
-            try { Directory.Delete(d, recursive: true); } catch (IOException) { }
-        }
-    }
+    public void Dispose() => _folders.Dispose();
 
     [WindowFact]
     public void A_career_race_won_a_bet_lost_and_the_menu_in_czech_through_the_window()
     {
-        var dir = Directory.CreateTempSubdirectory("redline-career-").FullName;
-        _dirs.Add(dir);
+        var dir = _folders.Create("redline-career-");
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, FilePreferencesStore.DefaultFileName),

@@ -6,22 +6,11 @@ namespace Redline.Desktop.Tests;
 /// <summary>Runs the real window on the gallery scene and looks at the pictures it saves.</summary>
 public class GalleryWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly List<string> _dirs = new();
+    private readonly RunFolders _folders = new();
 
-    private string TempDir(string prefix)
-    {
-        var dir = Directory.CreateTempSubdirectory(prefix).FullName;
-        _dirs.Add(dir);
-        return dir;
-    }
+    private string TempDir(string prefix) => _folders.Create(prefix);
 
-    public void Dispose()
-    {
-        foreach (var d in _dirs)
-        {
-            try { Directory.Delete(d, recursive: true); } catch (IOException) { }
-        }
-    }
+    public void Dispose() => _folders.Dispose();
 
     private const int W = 1280, H = 720;
 

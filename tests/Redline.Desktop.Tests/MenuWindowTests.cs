@@ -8,22 +8,11 @@ namespace Redline.Desktop.Tests;
 /// <summary>A new player's way through the real window: the game opens on the main menu, Career leads into the tutorial first and to the career after it.</summary>
 public class MenuWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly List<string> _dirs = new();
+    private readonly RunFolders _folders = new();
 
-    public void Dispose()
-    {
-        foreach (var d in _dirs)
-        {
-            try { Directory.Delete(d, recursive: true); } catch (IOException) { }
-        }
-    }
+    public void Dispose() => _folders.Dispose();
 
-    private string TempDir()
-    {
-        var dir = Directory.CreateTempSubdirectory("redline-menu-").FullName;
-        _dirs.Add(dir);
-        return dir;
-    }
+    private string TempDir() => _folders.Create("redline-menu-");
 
     [WindowFact]
     public void A_fresh_install_opens_on_the_main_menu_with_the_default_car_and_the_starting_money()

@@ -8,21 +8,14 @@ namespace Redline.Desktop.Tests;
 /// <summary>A whole race in the real window, played through the keyboard by an input script, down to the stored records.</summary>
 public class RaceWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly List<string> _dirs = new();
+    private readonly RunFolders _folders = new();
 
-    public void Dispose()
-    {
-        foreach (var d in _dirs)
-        {
-            try { Directory.Delete(d, recursive: true); } catch (IOException) { }
-        }
-    }
+    public void Dispose() => _folders.Dispose();
 
     [WindowFact]
     public void ARaceDrivenByKeysEndsOnTheResultsAndUpdatesTheStoredRecords()
     {
-        var dir = Directory.CreateTempSubdirectory("redline-race-").FullName;
-        _dirs.Add(dir);
+        var dir = _folders.Create("redline-race-");
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         // A returning player: two races driven, a slow best 400 m time.
