@@ -48,6 +48,7 @@ public class LanguageFilesTests
         ["015005"] = 1,
         ["015006"] = 1,
         [MovedSaveNoticeLabel.TextCode] = 1,
+        ["023000"] = 1,
     };
 
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
