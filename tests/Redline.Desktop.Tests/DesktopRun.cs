@@ -10,6 +10,8 @@ internal static class DesktopRun
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
+    private static int _runs;
+
     public static string DesktopDll => Path.Combine(AppContext.BaseDirectory, "Redline.Desktop.dll");
 
     private static string? HasDisplay => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
@@ -40,7 +42,11 @@ internal static class DesktopRun
         else
         {
             psi = new ProcessStartInfo("xvfb-run");
+            // xvfb-run -a looks for a free display from 99 up; two runs starting together can pick the same one, and
+            // the second game then crashes when the first one's server goes away. Each run starts its search elsewhere.
             psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add((100 + Interlocked.Increment(ref _runs) * 7 + Environment.ProcessId % 3000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x720x24");
             psi.ArgumentList.Add("dotnet");

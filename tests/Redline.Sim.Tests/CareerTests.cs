@@ -46,12 +46,12 @@ public class CareerTests
     }
 
     [Fact]
-    public void Every_promotion_race_is_won_by_the_best_car_of_its_tier_fully_upgraded()
+    public void Every_promotion_race_and_the_final_are_won_by_the_best_car_of_their_tier_fully_upgraded()
     {
         var world = new RaceWorld(ContentJson.DefaultRoot, 1);
         var gm = GameManager.instance!;
         var inventory = Inventory.instance!;
-        var promotions = gm.career.races.Where(r => r.tierPromotion).ToList();
+        var promotions = gm.career.races.Where(r => r.tierPromotion || r == gm.career.races[^1]).ToList();
         Assert.Equal(5, promotions.Count);
         foreach (var race in promotions)
         {

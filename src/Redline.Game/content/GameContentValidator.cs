@@ -78,6 +78,9 @@ public static class GameContentValidator
             if (!tiers.Contains(tier)) Fail(file, at, $"the race is in tier {tier}, but no car is of tier {tier}");
             if (race.tierPromotion) tier++;
         }
+        // The last race is the career's final: a promotion there would raise the player past the highest tier.
+        if (career.races[^1].tierPromotion)
+            Fail(file, $"races[{career.races.Length - 1}].tierPromotion", "the last race ends the career and cannot be a promotion (there is no tier above it)");
     }
 
     public static void ValidateTutorial(TutorialData tutorial, CarsFile cars, SettingsFile settings)

@@ -248,6 +248,10 @@ public class GameManager : Component
             settings.playerDefault.setup.isSelected = true;
             saveLoadManager.SaveCar(settings.playerDefault.setup);
         }
+        // Sound and language go back with the data, and every listening screen shows the fresh start at once.
+        Host.Audio.ListenerVolume = 1f;
+        SetLanguage(settings.language);
+        EventManager.Live?.TriggerForcedStatusBarRefresh();
         Host.Log.Info("Data succesfully reset");
         saveLoadManager.LoadStats(stats);
         saveLoadManager.LoadTutorial(tutorial);

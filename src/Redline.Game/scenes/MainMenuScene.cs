@@ -16,19 +16,19 @@ public static class MainMenuScene
 
     /// <summary>
     /// Every screen of the menu and its builder, in drawing order. A builder returns the panel's root, inactive,
-    /// carrying the panel's <see cref="IMenuPanel"/>; screens still to come are empty panels with a back button.
+    /// carrying the panel's <see cref="IMenuPanel"/>.
     /// </summary>
     public static readonly (MenuPanel panel, Func<MenuBuildContext, GameObject> build)[] Panels =
     {
         (MenuPanel.Main, MainMenuPanel.Build),
-        (MenuPanel.Dealer, ctx => EmptyPanel.Build(ctx, MenuPanel.Dealer)),
-        (MenuPanel.MyCars, ctx => EmptyPanel.Build(ctx, MenuPanel.MyCars)),
-        (MenuPanel.Upgrades, ctx => EmptyPanel.Build(ctx, MenuPanel.Upgrades)),
-        (MenuPanel.Career, ctx => EmptyPanel.Build(ctx, MenuPanel.Career)),
-        (MenuPanel.CustomRace, ctx => EmptyPanel.Build(ctx, MenuPanel.CustomRace)),
-        (MenuPanel.BetRace, ctx => EmptyPanel.Build(ctx, MenuPanel.BetRace)),
-        (MenuPanel.Records, ctx => EmptyPanel.Build(ctx, MenuPanel.Records)),
-        (MenuPanel.Settings, ctx => EmptyPanel.Build(ctx, MenuPanel.Settings)),
+        (MenuPanel.Dealer, DealerPanel.Build),
+        (MenuPanel.MyCars, MyCarsPanel.Build),
+        (MenuPanel.Upgrades, UpgradesPanel.Build),
+        (MenuPanel.Career, CareerPanel.Build),
+        (MenuPanel.CustomRace, CustomRacePanel.Build),
+        (MenuPanel.BetRace, BetRacePanel.Build),
+        (MenuPanel.Records, RecordsPanel.Build),
+        (MenuPanel.Settings, SettingsPanel.Build),
     };
 
     // Made once per run: the audio backend keeps a voice per clip, so new clips on every visit would only pile up.

@@ -70,7 +70,7 @@ internal sealed class ContentFolder : IDisposable
         },
         ["data/career.json"] = new JsonObject
         {
-            ["races"] = new JsonArray(Race("Moth", "Easy", false), Race("Moth", "Hard", true), Race("Kestrel", "Medium", true)),
+            ["races"] = new JsonArray(Race("Moth", "Easy", false), Race("Moth", "Hard", true), Race("Kestrel", "Medium", false)),
         },
         ["data/tutorial.json"] = new JsonObject
         {

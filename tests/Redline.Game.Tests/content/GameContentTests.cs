@@ -72,6 +72,7 @@ public class GameContentTests
         { "career.json", "race names a missing car", "content/data/career.json: races[2].opponentCarName: no car is named \"Ghost\" in content/data/cars.json" },
         { "career.json", "opponent level above its table", "content/data/career.json: races[1].aiUpgradeIndexes.weight: expected a level from 0 to 3 (\"Moth\" has 4 values), found 4" },
         { "career.json", "tier without cars", "content/data/career.json: races[2]: the race is in tier 3, but no car is of tier 3" },
+        { "career.json", "final is a promotion", "content/data/career.json: races[2].tierPromotion: the last race ends the career and cannot be a promotion" },
         { "career.json", "negative reward", "content/data/career.json: races[0].parameters.rewards.moneyForWin: expected 0 or more, found -5" },
         { "tutorial.json", "missing tutorial car", "content/data/tutorial.json: aiCarName: no car is named \"Ghost\" in content/data/cars.json" },
         { "tutorial.json", "unknown scene", "content/data/tutorial.json: raceScene: \"Harbour\" is not one of the raceScenes of content/data/settings.json" },
@@ -98,6 +99,7 @@ public class GameContentTests
             case "race names a missing car": races[2]!["opponentCarName"] = "Ghost"; break;
             case "opponent level above its table": races[1]!["aiUpgradeIndexes"]!["weight"] = 4; break;
             case "tier without cars": races[1]!["tierPromotion"] = true; races[0]!["tierPromotion"] = true; break;
+            case "final is a promotion": races[2]!["tierPromotion"] = true; break;
             case "negative reward": races[0]!["parameters"]!["rewards"]!["moneyForWin"] = -5; break;
             case "missing tutorial car": files["data/tutorial.json"]["aiCarName"] = "Ghost"; break;
             case "unknown scene": files["data/tutorial.json"]["raceScene"] = "Harbour"; break;
@@ -130,7 +132,7 @@ public class GameContentTests
     }
 
     [Fact]
-    public void The_shipped_career_climbs_five_tiers_each_closed_by_a_promotion_race()
+    public void The_shipped_career_climbs_five_tiers_each_closed_by_a_promotion_race_but_the_last()
     {
         _ = new HeadlessHost();
         var content = GameContent.Load(ContentJson.DefaultRoot);
@@ -141,7 +143,8 @@ public class GameContentTests
         foreach (var (tier, races) in career.tierRaces)
         {
             Assert.InRange(races.Count, 5, 7);
-            Assert.True(races[^1].tierPromotion, $"tier {tier} does not end in a promotion race");
+            // The last tier ends in the career's final, which promotes no one.
+            Assert.True(races[^1].tierPromotion == tier < career.maxTier, $"tier {tier} ends in the wrong kind of race");
             Assert.All(races.SkipLast(1), r => Assert.False(r.tierPromotion));
             // Within a tier neither the opponent's skill nor its car and levels ever fall.
             for (int i = 1; i < races.Count; i++)
