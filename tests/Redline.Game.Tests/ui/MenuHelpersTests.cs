@@ -211,6 +211,22 @@ public class MenuHelpersTests
         Assert.Equal(Quaternion.Identity, f.Pivot.Rotation);
     }
 
+    [Fact]
+    public void A_drag_whose_release_the_touch_area_missed_ends_with_the_press_and_turns_nothing_after()
+    {
+        var (f, swipe) = Swiping();
+        f.Host.Input.SetPointer(new Vector2(100, 360), true);
+        f.Host.Tick(1f / 60f);
+        swipe.DragBegin();
+        f.Host.Input.SetPointer(new Vector2(200, 360), false);   // released elsewhere: no DragEnd comes
+        f.Host.RunFrames(2);
+        Assert.False(swipe.dragging);
+        var after = f.Pivot.Rotation;
+        f.Host.Input.SetPointer(new Vector2(900, 100), false);
+        f.Host.RunFrames(3);
+        Assert.Equal(after, f.Pivot.Rotation);
+    }
+
     [Theory]
     [InlineData(1280, 720, 34f)]
     [InlineData(2560, 1080, 34f)]
