@@ -7,7 +7,8 @@ namespace Redline.Desktop;
 /// <summary>
 /// Plays the engine's audio model through raylib: audio sources (clips, loops, one-shots, volume,
 /// pitch) and a live synthesised note for every shown <see cref="MotorNote"/>, all at the listener's
-/// volume and held by its pause flag. Without an audio device it stays silent.
+/// volume and held by its pause flag. Without an audio device it stays silent. <see cref="SoftwareMixer"/> follows
+/// the same rules for recordings: a change to one belongs in the other.
 /// </summary>
 internal sealed unsafe class AudioBackend : IDisposable
 {
@@ -72,12 +73,17 @@ internal sealed unsafe class AudioBackend : IDisposable
     /// <summary>Brings playback in line with the model; once per frame after the host's tick.</summary>
     public void Update(GameHost host)
     {
-        if (!IsReady) return;
+        if (!IsReady)
+        {
+            DropOneShots(host);
+            return;
+        }
         _frame++;
         var audio = host.Audio;
         SetMasterVolume(audio.ListenerVolume);
         bool pauseChanged = audio.Paused != _paused;
         _paused = audio.Paused;
+        if (pauseChanged) PauseOneShots(_paused);
 
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
@@ -186,6 +192,29 @@ internal sealed unsafe class AudioBackend : IDisposable
         {
             st.Voice.Render(_buffer, SoundSynth.SampleRate, e.FiringFrequency, e.Load, e.Volume, e.Cylinders);
             fixed (float* p = _buffer) UpdateAudioStream(st.Stream, p, StreamFrames);
+        }
+    }
+
+    /// <summary>Without a device nothing plays: the one-shots asked for are dropped rather than piled up for the whole run.</summary>
+    private static void DropOneShots(GameHost host)
+    {
+        var live = host.LiveComponents;
+        for (int i = 0; i < live.Count; i++)
+        {
+            if (live[i] is AudioSource s) s.OneShots.Clear();
+        }
+    }
+
+    /// <summary>One-shots still ringing when the game pauses hold too, and ring out when it resumes.</summary>
+    private void PauseOneShots(bool paused)
+    {
+        foreach (var v in _clips.Values)
+        {
+            foreach (var shot in v.Shots)
+            {
+                if (!paused) ResumeSound(shot);
+                else if (IsSoundPlaying(shot)) PauseSound(shot);
+            }
         }
     }
 
