@@ -1,0 +1,142 @@
+using System.Buffers.Binary;
+using System.Text;
+using Redline.Engine;
+using Redline.Game;
+using Xunit.Abstractions;
+
+namespace Redline.Desktop.Tests;
+
+/// <summary>The window records what the game plays into a WAV file, on a machine without a sound card as on one with.</summary>
+public class AudioRecordingWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Width = 512, Height = 288;
+    private const int SamplesPerFrame = SoftwareMixer.SampleRate / 60;
+
+    private readonly RunFolders _folders = new();
+
+    public void Dispose() => _folders.Dispose();
+
+    /// <summary>
+    /// The start of a race played headless as the window will play it (same scene, seed, size and frames): the key
+    /// presses of an ideal driver as an input script, the sound the game made, and the frames it was racing.
+    /// </summary>
+    private sealed record Plan(List<string> Script, float[] Sound, List<int> RacingFrames, List<int> PausedFrames, int Frames);
+
+    private static Plan MakePlan(int racingFrames)
+    {
+        GameStatics.Reset();
+        var host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(1));
+        GameScenes.Register(host, ContentJson.DefaultRoot);
+        host.Scenes.LoadSceneAsync(GameScenes.QuickDayRace);
+        var mixer = new SoftwareMixer();
+        var script = new List<string>();
+        var sound = new List<float>();
+        var racing = new List<int>();
+        var paused = new List<int>();
+        var keys = new Dictionary<Key, bool> { [Key.Space] = false, [Key.Enter] = false, [Key.Escape] = false };
+        var driver = new IdealDriver { holdBand = 0.2f };
+        int frame = 0;
+        while (racing.Count < racingFrames)
+        {
+            frame++;
+            Assert.True(frame < 5000, "the race never started");
+            void Set(Key key, bool down)
+            {
+                if (keys[key] == down) return;
+                keys[key] = down;
+                script.Add($"{frame} key {key} {(down ? "down" : "up")}");
+            }
+            Set(Key.Enter, false);
+            Set(Key.Escape, false);
+            // A card that may open before the race is put away as soon as it lets itself be.
+            if (host.LiveComponents.OfType<HouseCardController>().Any(c => c.CanClose)) Set(Key.Escape, true);
+            else if (PlayerController.instance?.car is { } car && LevelManager.instance is { IsDestroyed: false })
+            {
+                var press = driver.Decide(car);
+                if (car.state == RaceStates.Ready) Set(Key.Space, press.Gas);
+                else if (car.state == RaceStates.Racing)
+                {
+                    Set(Key.Space, false);
+                    if (press.Shift) Set(Key.Enter, true);
+                }
+            }
+            foreach (var (key, down) in keys) host.Input.SetKey(key, down);
+            host.Input.ScreenWidth = Width;
+            host.Input.ScreenHeight = Height;
+            host.Tick(1f / 60f);
+            var mixed = mixer.Mix(host, 1.0 / 60);
+            if (LevelManager.instance is { IsDestroyed: false, raceState: RaceStates.Racing }) racing.Add(frame);
+            if (host.Audio.Paused) paused.Add(frame);
+            sound.AddRange(mixed.ToArray());
+        }
+        script.Add($"{frame} quit");
+        return new Plan(script, sound.ToArray(), racing, paused, frame);
+    }
+
+    /// <summary>The samples of a file as this game writes it, after checking every field of its header.</summary>
+    private static short[] ReadWav(string file)
+    {
+        var b = File.ReadAllBytes(file);
+        Assert.True(b.Length >= 44, $"{b.Length} bytes are no WAV file");
+        string Tag(int at) => Encoding.ASCII.GetString(b, at, 4);
+        uint U32(int at) => BinaryPrimitives.ReadUInt32LittleEndian(b.AsSpan(at));
+        ushort U16(int at) => BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(at));
+        Assert.Equal(("RIFF", "WAVE", "fmt ", "data"), (Tag(0), Tag(8), Tag(12), Tag(36)));
+        Assert.Equal((uint)b.Length - 8, U32(4));
+        Assert.Equal((16u, (ushort)1, (ushort)1, (uint)SoftwareMixer.SampleRate, (ushort)16), (U32(16), U16(20), U16(22), U32(24), U16(34)));
+        Assert.Equal((uint)b.Length - 44, U32(40));
+        var samples = new short[(b.Length - 44) / 2];
+        for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(44 + 2 * i));
+        return samples;
+    }
+
+    private static double Rms(short[] samples, int firstFrame, int lastFrame)
+    {
+        var part = samples.AsSpan((firstFrame - 1) * SamplesPerFrame, (lastFrame - firstFrame + 1) * SamplesPerFrame).ToArray();
+        return Math.Sqrt(part.Average(s => (double)s * s)) / short.MaxValue;
+    }
+
+    [WindowFact]
+    public void A_scripted_race_is_recorded_frame_for_frame_as_the_game_mixes_it()
+    {
+        var plan = MakePlan(racingFrames: 180);
+        var dir = _folders.Create("redline-sound-");
+        File.WriteAllLines(Path.Combine(dir, "keys.txt"), plan.Script);
+
+        var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(4), "--scene", GameScenes.QuickDayRace, "--size", $"{Width}x{Height}",
+            "--input-script", "keys.txt", "--record-audio", "race.wav");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+
+        var samples = ReadWav(Path.Combine(dir, "race.wav"));
+        // Exactly a sixtieth of a second of sound for every frame the window ran.
+        Assert.Equal(plan.Frames * SamplesPerFrame, samples.Length);
+        double racing = Rms(samples, plan.RacingFrames[0], plan.RacingFrames[^1]);
+        output.WriteLine($"{plan.Frames} frames, {samples.Length} samples; level while racing {racing:F3}, {plan.PausedFrames.Count} frames paused");
+        Assert.True(racing > 0.05, $"the race is nearly silent (level {racing:F3})");
+        foreach (int f in plan.PausedFrames) Assert.Equal(0.0, Rms(samples, f, f));
+
+        // What the window wrote is what the game mixed, to the last bit of the 16-bit file.
+        int worst = 0;
+        for (int i = 0; i < samples.Length; i++)
+            worst = Math.Max(worst, Math.Abs(samples[i] - (int)MathF.Round(Math.Clamp(plan.Sound[i], -1f, 1f) * short.MaxValue)));
+        output.WriteLine($"largest difference from the headless mix: {worst} of 32767");
+        Assert.InRange(worst, 0, 1);
+    }
+
+    [Theory]
+    [InlineData("into a folder", "sub")]
+    [InlineData("under a file", "kept.txt/race.wav")]
+    public void A_recording_that_cannot_be_written_is_one_line_and_exit_code_2_before_any_window(string fault, string path)
+    {
+        var dir = _folders.Create("redline-sound-");
+        Directory.CreateDirectory(Path.Combine(dir, "sub"));
+        File.WriteAllText(Path.Combine(dir, "kept.txt"), "keep me");
+
+        var r = DesktopRun.Headless(dir, "--record-audio", path, "--frames", "5");
+
+        Assert.True(r.ExitCode == 2, $"{fault}: exit {r.ExitCode}, {r.Stderr}");
+        string line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Redline: --record-audio: ", line);
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(dir, "kept.txt")));
+    }
+}
