@@ -14,12 +14,12 @@ public sealed class WavWriter : IDisposable
     /// <summary>The most sample data a WAV file's 32-bit sizes can describe.</summary>
     public const long MaxDataBytes = uint.MaxValue - HeaderBytes;
 
-    private readonly FileStream _file;
+    private readonly Stream _file;
     private readonly byte[] _bytes = new byte[4096];
     private long _dataBytes;
     private bool _closed;
 
-    private WavWriter(FileStream file, string path, int sampleRate)
+    private WavWriter(Stream file, string path, int sampleRate)
     {
         _file = file;
         Path = path;
@@ -43,15 +43,21 @@ public sealed class WavWriter : IDisposable
         {
             throw new IOException($"cannot write \"{path}\": {e.Message}", e);
         }
-        var w = new WavWriter(file, path, sampleRate);
+        return Create(file, path, sampleRate);
+    }
+
+    /// <summary>Writes into <paramref name="stream"/> (seekable, so the header can be filled in), which it then owns; <paramref name="path"/> names it in messages.</summary>
+    internal static WavWriter Create(Stream stream, string path, int sampleRate)
+    {
+        var w = new WavWriter(stream, path, sampleRate);
         try
         {
             w.WriteHeaderBytes();
-            file.Flush();
+            stream.Flush();
         }
         catch (Exception e) when (IsWriteFault(e))
         {
-            file.Dispose();
+            stream.Dispose();
             throw w.Fault(e);
         }
         return w;

@@ -55,4 +55,31 @@ public class WavWriterTests
         wav.Dispose();
         Assert.Throws<ObjectDisposedException>(() => wav.Write([0f]));
     }
+
+    /// <summary>A disk that fills up: writing beyond <paramref name="room"/> bytes fails as a full disk does.</summary>
+    private sealed class FullDisk(int room) : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Position + count > room) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+    }
+
+    [Fact]
+    public void A_full_disk_is_an_error_naming_the_file_and_closing_keeps_a_valid_file_of_what_was_written()
+    {
+        var disk = new FullDisk(44 + 8192 + 100);
+        var wav = WavWriter.Create(disk, "race.wav", 44100);
+        wav.Write(new float[4096]);
+        var e = Assert.Throws<IOException>(() => wav.Write(new float[4096]));
+        Assert.Equal("cannot write \"race.wav\": No space left on device", e.Message);
+        wav.Close();
+
+        var b = disk.ToArray(); // still readable once closed
+        Assert.Equal(8192u, U32(b, 40));
+        Assert.Equal(36u + 8192, U32(b, 4));
+    }
 }
