@@ -96,31 +96,37 @@ public class AudioRecordingWindowTests(ITestOutputHelper output) : IDisposable
         return Math.Sqrt(part.Average(s => (double)s * s)) / short.MaxValue;
     }
 
+    // ALSA's configuration in the run's own home gives the window a sound device that swallows everything, or none at all.
     [WindowFact]
-    public void A_scripted_race_is_recorded_frame_for_frame_as_the_game_mixes_it()
+    public void A_scripted_race_is_recorded_frame_for_frame_as_the_game_mixes_it_with_a_sound_device_and_without()
     {
         var plan = MakePlan(racingFrames: 180);
-        var dir = _folders.Create("redline-sound-");
-        File.WriteAllLines(Path.Combine(dir, "keys.txt"), plan.Script);
+        foreach (var (device, asoundrc) in new[] { (true, "pcm.!default {\n  type null\n}\n"), (false, "pcm.!default {\n  type hw\n  card 97\n}\n") })
+        {
+            var dir = _folders.Create("redline-sound-");
+            File.WriteAllText(Path.Combine(dir, ".asoundrc"), asoundrc);
+            File.WriteAllLines(Path.Combine(dir, "keys.txt"), plan.Script);
 
-        var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(4), "--scene", GameScenes.QuickDayRace, "--size", $"{Width}x{Height}",
-            "--input-script", "keys.txt", "--record-audio", "race.wav");
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            var r = DesktopRun.Window(dir, new Dictionary<string, string> { ["HOME"] = dir }, TimeSpan.FromMinutes(4), "--scene", GameScenes.QuickDayRace,
+                "--size", $"{Width}x{Height}", "--input-script", "keys.txt", "--record-audio", "race.wav");
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            if (OperatingSystem.IsLinux()) Assert.Equal(!device, r.Stderr.Contains("No audio device", StringComparison.Ordinal));
 
-        var samples = ReadWav(Path.Combine(dir, "race.wav"));
-        // Exactly a sixtieth of a second of sound for every frame the window ran.
-        Assert.Equal(plan.Frames * SamplesPerFrame, samples.Length);
-        double racing = Rms(samples, plan.RacingFrames[0], plan.RacingFrames[^1]);
-        output.WriteLine($"{plan.Frames} frames, {samples.Length} samples; level while racing {racing:F3}, {plan.PausedFrames.Count} frames paused");
-        Assert.True(racing > 0.05, $"the race is nearly silent (level {racing:F3})");
-        foreach (int f in plan.PausedFrames) Assert.Equal(0.0, Rms(samples, f, f));
+            var samples = ReadWav(Path.Combine(dir, "race.wav"));
+            // Exactly a sixtieth of a second of sound for every frame the window ran.
+            Assert.Equal(plan.Frames * SamplesPerFrame, samples.Length);
+            double racing = Rms(samples, plan.RacingFrames[0], plan.RacingFrames[^1]);
+            Assert.True(racing > 0.05, $"the race is nearly silent (level {racing:F3})");
+            foreach (int f in plan.PausedFrames) Assert.Equal(0.0, Rms(samples, f, f));
 
-        // What the window wrote is what the game mixed, to the last bit of the 16-bit file.
-        int worst = 0;
-        for (int i = 0; i < samples.Length; i++)
-            worst = Math.Max(worst, Math.Abs(samples[i] - (int)MathF.Round(Math.Clamp(plan.Sound[i], -1f, 1f) * short.MaxValue)));
-        output.WriteLine($"largest difference from the headless mix: {worst} of 32767");
-        Assert.InRange(worst, 0, 1);
+            // What the window wrote is what the game mixed, to the last bit of the 16-bit file.
+            int worst = 0;
+            for (int i = 0; i < samples.Length; i++)
+                worst = Math.Max(worst, Math.Abs(samples[i] - (int)MathF.Round(Math.Clamp(plan.Sound[i], -1f, 1f) * short.MaxValue)));
+            output.WriteLine($"{(device ? "with" : "without")} a device: {plan.Frames} frames, {samples.Length} samples, level while racing {racing:F3}, "
+                + $"{plan.PausedFrames.Count} frames paused, largest difference from the headless mix {worst} of 32767");
+            Assert.InRange(worst, 0, 1);
+        }
     }
 
     [Theory]
