@@ -28,6 +28,8 @@ internal sealed unsafe class AudioBackend : IDisposable
         public AudioClip? Clip;
         public int PlayCount;
         public bool Playing;
+        // Ended at this play count while another player reports the ends: not started again until played again.
+        public bool Finished;
         public int SeenFrame;
     }
 
@@ -56,6 +58,12 @@ internal sealed unsafe class AudioBackend : IDisposable
     }
 
     public bool IsReady { get; }
+
+    /// <summary>
+    /// Whether this player tells a source that its clip has ended (true by default). A recording's mixer does it instead,
+    /// by the frames it mixed, so the recording does not depend on how fast the device played.
+    /// </summary>
+    public bool ReportsClipEnds { get; set; } = true;
 
     /// <summary>Opens the audio device; without one the game runs silent after one warning.</summary>
     public static AudioBackend Open(ILog log)
@@ -135,8 +143,10 @@ internal sealed unsafe class AudioBackend : IDisposable
         if (st.Clip == null) return;
 
         bool want = s.IsPlaying && s.IsActiveAndEnabled;
-        if (want && (!st.Playing || st.PlayCount != s.PlayCount))
+        if (!want) st.Finished = false;
+        if (want && ((!st.Playing && !st.Finished) || st.PlayCount != s.PlayCount))
         {
+            st.Finished = false;
             PlaySound(st.Voice);
             if (_paused) PauseSound(st.Voice);
             st.Playing = true;
@@ -165,7 +175,8 @@ internal sealed unsafe class AudioBackend : IDisposable
             else
             {
                 st.Playing = false;
-                s.MarkFinished();
+                if (ReportsClipEnds) s.MarkFinished();
+                else st.Finished = true;
             }
         }
     }

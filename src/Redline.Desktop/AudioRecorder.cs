@@ -5,7 +5,8 @@ namespace Redline.Desktop;
 /// <summary>
 /// Records everything the game plays into a WAV file (<c>--record-audio</c>), mixed in software after every
 /// frame, with or without a sound device. A failure to write stops the recording with one logged line; the
-/// game runs on and the failure is reported again when the run ends.
+/// game runs on and the failure is reported again when the run ends. The mixer, not the device, decides when a clip
+/// has ended, so the recording of a run at fixed steps is the same whatever the device did.
 /// </summary>
 internal sealed class AudioRecorder : IDisposable
 {
@@ -13,10 +14,10 @@ internal sealed class AudioRecorder : IDisposable
     private readonly ILog _log;
     private WavWriter? _wav;
 
-    private AudioRecorder(WavWriter wav, bool drivesSources, ILog log)
+    private AudioRecorder(WavWriter wav, bool takesOneShots, ILog log)
     {
         _wav = wav;
-        _mixer = new SoftwareMixer(drivesSources);
+        _mixer = new SoftwareMixer(takesOneShots);
         _log = log;
     }
 
@@ -24,17 +25,17 @@ internal sealed class AudioRecorder : IDisposable
     public string? Problem { get; private set; }
 
     /// <summary>
-    /// Starts recording into <paramref name="path"/>. <paramref name="drivesSources"/> is false when the sound device
-    /// plays right after each mix (it then takes the one-shots off the queues and reports the ends of clips).
+    /// Starts recording into <paramref name="path"/>. <paramref name="takesOneShots"/> is false when a sound device
+    /// plays right after each mix and takes the one-shots off the queues itself.
     /// </summary>
-    public static AudioRecorder? Start(string path, bool drivesSources, ILog log, out string? problem)
+    public static AudioRecorder? Start(string path, bool takesOneShots, ILog log, out string? problem)
     {
         try
         {
             var wav = WavWriter.Create(Path.GetFullPath(path));
             problem = null;
             log.Info($"Recording the game's sound to {wav.Path}.");
-            return new AudioRecorder(wav, drivesSources, log);
+            return new AudioRecorder(wav, takesOneShots, log);
         }
         catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {

@@ -32,8 +32,12 @@ internal sealed class DesktopApp : IDisposable
         _scene = new SceneRenderer { Oversampling = DesktopWindow.Multisampled ? 2 : 1, PictureInterval = options.PictureInterval };
         _ui = new UiRenderer(_fonts, _scene);
         _audio = AudioBackend.Open(host.Log);
-        // With a device, its player takes the one-shots and reports ended clips after the mix; without one the mixer does.
-        if (options.RecordAudio != null) _recorder = AudioRecorder.Start(options.RecordAudio, !_audio.IsReady, host.Log, out _recordingProblem);
+        if (options.RecordAudio != null)
+        {
+            // With a device, its player takes the one-shots after the mix; without one the mixer does. The mixer tells the ends of clips.
+            _recorder = AudioRecorder.Start(options.RecordAudio, !_audio.IsReady, host.Log, out _recordingProblem);
+            _audio.ReportsClipEnds = _recorder == null;
+        }
     }
 
     public SceneRenderer Scene => _scene;

@@ -16,21 +16,46 @@ public class AudioRecordingWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => _folders.Dispose();
 
-    /// <summary>
-    /// The start of a race played headless as the window will play it (same scene, seed, size and frames): the key
-    /// presses of an ideal driver as an input script, the sound the game made, and the frames it was racing.
-    /// </summary>
-    private sealed record Plan(List<string> Script, float[] Sound, List<int> RacingFrames, List<int> PausedFrames, int Frames);
+    /// <summary>The start of a race as an ideal driver's key presses (an input script), and the frames it was racing and paused.</summary>
+    private sealed record RacePlan(List<string> Script, List<int> RacingFrames, List<int> PausedFrames, int Frames);
 
-    private static Plan MakePlan(int racingFrames)
+    private static HeadlessHost Boot(string scene)
     {
         GameStatics.Reset();
+        // What the window does in a fixed-step run: the same seed, nothing stored.
         var host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(1));
         GameScenes.Register(host, ContentJson.DefaultRoot);
-        host.Scenes.LoadSceneAsync(GameScenes.QuickDayRace);
+        host.Scenes.LoadSceneAsync(scene);
+        return host;
+    }
+
+    /// <summary>
+    /// The sound the game makes when <paramref name="script"/> is played headless exactly as the window plays it
+    /// (the window's own script reader, its size, 1/60 s frames, the mix after every tick), to the script's quit.
+    /// </summary>
+    private static float[] Rehearse(string scene, List<string> script)
+    {
+        var host = Boot(scene);
+        var input = InputScript.Parse(script);
         var mixer = new SoftwareMixer();
-        var script = new List<string>();
         var sound = new List<float>();
+        bool quit = false;
+        for (int frame = 1; !quit; frame++)
+        {
+            Assert.True(frame < 10_000, "the script never quits");
+            host.Input.ScreenWidth = Width;
+            host.Input.ScreenHeight = Height;
+            input.Apply(frame, host.Input, new List<string>(), ref quit);
+            host.Tick(1f / 60f);
+            sound.AddRange(mixer.Mix(host, 1.0 / 60).ToArray());
+        }
+        return sound.ToArray();
+    }
+
+    private static RacePlan PlanRace(int racingFrames)
+    {
+        var host = Boot(GameScenes.QuickDayRace);
+        var script = new List<string>();
         var racing = new List<int>();
         var paused = new List<int>();
         var keys = new Dictionary<Key, bool> { [Key.Space] = false, [Key.Enter] = false, [Key.Escape] = false };
@@ -64,13 +89,11 @@ public class AudioRecordingWindowTests(ITestOutputHelper output) : IDisposable
             host.Input.ScreenWidth = Width;
             host.Input.ScreenHeight = Height;
             host.Tick(1f / 60f);
-            var mixed = mixer.Mix(host, 1.0 / 60);
             if (LevelManager.instance is { IsDestroyed: false, raceState: RaceStates.Racing }) racing.Add(frame);
             if (host.Audio.Paused) paused.Add(frame);
-            sound.AddRange(mixed.ToArray());
         }
         script.Add($"{frame} quit");
-        return new Plan(script, sound.ToArray(), racing, paused, frame);
+        return new RacePlan(script, racing, paused, frame);
     }
 
     /// <summary>The samples of a file as this game writes it, after checking every field of its header.</summary>
@@ -96,23 +119,43 @@ public class AudioRecordingWindowTests(ITestOutputHelper output) : IDisposable
         return Math.Sqrt(part.Average(s => (double)s * s)) / short.MaxValue;
     }
 
-    // ALSA's configuration in the run's own home gives the window a sound device that swallows everything, or none at all.
-    [WindowFact]
-    public void A_scripted_race_is_recorded_frame_for_frame_as_the_game_mixes_it_with_a_sound_device_and_without()
+    /// <summary>ALSA's configuration in the run's own home: a sound device that swallows everything, or none at all.</summary>
+    private static readonly (bool Device, string Asoundrc)[] Devices =
+        [(true, "pcm.!default {\n  type null\n}\n"), (false, "pcm.!default {\n  type hw\n  card 97\n}\n")];
+
+    /// <summary>Runs the window on <paramref name="script"/> with and without a device; the samples of each recording.</summary>
+    private IEnumerable<(bool Device, short[] Samples)> Record(string scene, List<string> script)
     {
-        var plan = MakePlan(racingFrames: 180);
-        foreach (var (device, asoundrc) in new[] { (true, "pcm.!default {\n  type null\n}\n"), (false, "pcm.!default {\n  type hw\n  card 97\n}\n") })
+        foreach (var (device, asoundrc) in Devices)
         {
             var dir = _folders.Create("redline-sound-");
             File.WriteAllText(Path.Combine(dir, ".asoundrc"), asoundrc);
-            File.WriteAllLines(Path.Combine(dir, "keys.txt"), plan.Script);
-
-            var r = DesktopRun.Window(dir, new Dictionary<string, string> { ["HOME"] = dir }, TimeSpan.FromMinutes(4), "--scene", GameScenes.QuickDayRace,
-                "--size", $"{Width}x{Height}", "--input-script", "keys.txt", "--record-audio", "race.wav");
+            File.WriteAllLines(Path.Combine(dir, "script.txt"), script);
+            var r = DesktopRun.Window(dir, new Dictionary<string, string> { ["HOME"] = dir }, TimeSpan.FromMinutes(4), "--scene", scene,
+                "--size", $"{Width}x{Height}", "--input-script", "script.txt", "--record-audio", "sound.wav");
             Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
             if (OperatingSystem.IsLinux()) Assert.Equal(!device, r.Stderr.Contains("No audio device", StringComparison.Ordinal));
+            yield return (device, ReadWav(Path.Combine(dir, "sound.wav")));
+        }
+    }
 
-            var samples = ReadWav(Path.Combine(dir, "race.wav"));
+    /// <summary>The largest difference, in steps of the 16-bit file, between a recording and the game's own mix.</summary>
+    private static int Difference(short[] recorded, float[] mixed)
+    {
+        Assert.Equal(mixed.Length, recorded.Length);
+        int worst = 0;
+        for (int i = 0; i < recorded.Length; i++)
+            worst = Math.Max(worst, Math.Abs(recorded[i] - (int)MathF.Round(Math.Clamp(mixed[i], -1f, 1f) * short.MaxValue)));
+        return worst;
+    }
+
+    [WindowFact]
+    public void A_scripted_race_is_recorded_frame_for_frame_as_the_game_mixes_it_with_a_sound_device_and_without()
+    {
+        var plan = PlanRace(racingFrames: 180);
+        var mixed = Rehearse(GameScenes.QuickDayRace, plan.Script);
+        foreach (var (device, samples) in Record(GameScenes.QuickDayRace, plan.Script))
+        {
             // Exactly a sixtieth of a second of sound for every frame the window ran.
             Assert.Equal(plan.Frames * SamplesPerFrame, samples.Length);
             double racing = Rms(samples, plan.RacingFrames[0], plan.RacingFrames[^1]);
@@ -120,11 +163,34 @@ public class AudioRecordingWindowTests(ITestOutputHelper output) : IDisposable
             foreach (int f in plan.PausedFrames) Assert.Equal(0.0, Rms(samples, f, f));
 
             // What the window wrote is what the game mixed, to the last bit of the 16-bit file.
-            int worst = 0;
-            for (int i = 0; i < samples.Length; i++)
-                worst = Math.Max(worst, Math.Abs(samples[i] - (int)MathF.Round(Math.Clamp(plan.Sound[i], -1f, 1f) * short.MaxValue)));
+            int worst = Difference(samples, mixed);
             output.WriteLine($"{(device ? "with" : "without")} a device: {plan.Frames} frames, {samples.Length} samples, level while racing {racing:F3}, "
                 + $"{plan.PausedFrames.Count} frames paused, largest difference from the headless mix {worst} of 32767");
+            Assert.InRange(worst, 0, 1);
+        }
+    }
+
+    [WindowFact]
+    public void The_menus_clicks_are_recorded_whole_with_a_sound_device_and_without()
+    {
+        // Where the dealer's and the settings' buttons sit in a window of this size once the menu has slid in.
+        var host = Boot(GameScenes.StartScene);
+        host.Input.ScreenWidth = Width;
+        host.Input.ScreenHeight = Height;
+        host.RunFrames(29);
+        var dealer = host.Scenes.Find("Dealer Button")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var settings = host.Scenes.Find("Settings Button")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var script = new List<string> { $"30 click {dealer.X:F0} {dealer.Y:F0}", "60 tap Escape", $"90 click {settings.X:F0} {settings.Y:F0}", "130 quit" };
+        var mixed = Rehearse(GameScenes.StartScene, script);
+        double Level(float[] s, int frame) => Math.Sqrt(s.AsSpan((frame - 1) * SamplesPerFrame, 3 * SamplesPerFrame).ToArray().Average(x => (double)x * x));
+        output.WriteLine($"clicks at {dealer} and {settings}: level {Level(mixed, 30):F3} and {Level(mixed, 90):F3} in the game's mix");
+        Assert.True(Level(mixed, 30) > 0.01 && Level(mixed, 90) > 0.01, "the buttons made no sound in the game's own mix");
+        Assert.Equal(0.0, Level(mixed, 10));
+
+        foreach (var (device, samples) in Record(GameScenes.StartScene, script))
+        {
+            int worst = Difference(samples, mixed);
+            output.WriteLine($"{(device ? "with" : "without")} a device: {samples.Length} samples, largest difference from the headless mix {worst} of 32767");
             Assert.InRange(worst, 0, 1);
         }
     }

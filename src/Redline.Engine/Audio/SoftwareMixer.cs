@@ -20,8 +20,6 @@ public sealed class SoftwareMixer
         public AudioClip? Clip;
         public int PlayCount;
         public bool Playing;
-        // The clip ran to its end at this play count; it is not started again until played again.
-        public bool Finished;
         public double Position;
         public int SeenFrame;
     }
@@ -51,7 +49,7 @@ public sealed class SoftwareMixer
         public int SeenFrame;
     }
 
-    private readonly bool _drivesSources;
+    private readonly bool _takesOneShots;
     private readonly Dictionary<AudioSource, SourceState> _sources = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MotorNote, NoteState> _notes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioClip, ClipShots> _shots = new(ReferenceEqualityComparer.Instance);
@@ -63,14 +61,17 @@ public sealed class SoftwareMixer
     private double _carry;
     private int _frame;
 
-    /// <param name="drivesSources">
-    /// True when the mixer is the game's only player: it takes the one-shots off the sources' queues and tells a
-    /// source whose clip has ended. False when a sound device's player does both right after the mix, so the
-    /// mixer only listens.
+    /// <param name="takesOneShots">
+    /// True when the mixer is the only player: it takes the one-shots off the sources' queues. False when a sound
+    /// device's player takes them right after the mix, so the mixer only looks at them.
     /// </param>
-    public SoftwareMixer(bool drivesSources = true)
+    /// <remarks>
+    /// The mixer tells a source when its clip has ended, by the frames it mixed: a recording then does not depend on
+    /// how fast a device played (a device beside it leaves that to the mixer, see the window's player).
+    /// </remarks>
+    public SoftwareMixer(bool takesOneShots = true)
     {
-        _drivesSources = drivesSources;
+        _takesOneShots = takesOneShots;
     }
 
     /// <summary>Samples mixed so far: always the whole number of samples in the time passed to <see cref="Mix"/>.</summary>
@@ -140,7 +141,7 @@ public sealed class SoftwareMixer
 
         // Nothing is heard while paused or from a hidden source: such one-shots are dropped, not saved up.
         bool hear = !paused && s.IsActiveAndEnabled;
-        if (_drivesSources)
+        if (_takesOneShots)
         {
             while (s.OneShots.Count > 0)
             {
@@ -157,31 +158,27 @@ public sealed class SoftwareMixer
         {
             st.Clip = s.Clip;
             st.Playing = false;
-            st.Finished = false;
         }
         if (st.Clip == null) return;
 
-        bool want = s.IsPlaying && s.IsActiveAndEnabled;
-        if (!want)
+        if (!s.IsPlaying || !s.IsActiveAndEnabled)
         {
             st.Playing = false;
-            st.Finished = false;
             return;
         }
-        if (st.PlayCount != s.PlayCount || (!st.Playing && !st.Finished))
+        if (!st.Playing || st.PlayCount != s.PlayCount)
         {
             st.PlayCount = s.PlayCount;
             st.Playing = true;
-            st.Finished = false;
             st.Position = 0;
         }
-        if (!st.Playing || paused) return;
+        if (paused) return;
 
-        bool ended = Render(st.Clip, ref st.Position, s.Loop, Gain(s.Volume), Step(st.Clip, s.Pitch), mix);
-        if (!ended) return;
-        st.Playing = false;
-        st.Finished = true;
-        if (_drivesSources) s.MarkFinished();
+        if (Render(st.Clip, ref st.Position, s.Loop, Gain(s.Volume), Step(st.Clip, s.Pitch), mix))
+        {
+            st.Playing = false;
+            s.MarkFinished();
+        }
     }
 
     private void StartShot(AudioClip clip, float volume, float pitch)

@@ -80,24 +80,22 @@ public class SoftwareMixerTests
     }
 
     [Fact]
-    public void Listening_beside_a_device_leaves_the_queues_and_the_play_state_to_it_but_plays_each_clip_once()
+    public void Listening_beside_a_device_leaves_the_one_shot_queues_to_it_and_still_tells_a_source_its_clip_has_ended()
     {
         AudioSource source = null!;
         var (host, _) = Scene(go => source = Playing(go, Level(300, 0.25f)));
-        var mixer = new SoftwareMixer(drivesSources: false);
+        var mixer = new SoftwareMixer(takesOneShots: false);
         source.PlayOneShot(Level(100, 0.5f));
 
         var first = Record(mixer, host, 1);
         Assert.Equal(0.75f, first[0], 5);
         Assert.Equal(0.25f, first[150], 5);
         Assert.Single(source.OneShots);
-        Assert.True(source.IsPlaying);
+        Assert.False(source.IsPlaying);
 
-        // The device takes the one-shot; the clip has ended but nobody has told the source.
+        // The device takes the one-shot; nothing more sounds until the source is played again, from the top.
         source.OneShots.Clear();
         Assert.All(Record(mixer, host, 2), s => Assert.Equal(0f, s));
-
-        // Played again, it starts from the top.
         source.Play();
         Assert.Equal(0.25f, Record(mixer, host, 1)[0], 5);
     }
