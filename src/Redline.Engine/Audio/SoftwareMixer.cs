@@ -83,7 +83,8 @@ public sealed class SoftwareMixer
     /// <summary>
     /// Mixes <paramref name="seconds"/> of sound (mono, −1..1, <see cref="SampleRate"/> a second) from what is live on
     /// <paramref name="host"/> now. The span is valid until the next call. The fraction of a sample left over is
-    /// carried to the next frame, so any run of frames yields exactly its length in samples.
+    /// carried to the next frame, so any run of frames yields exactly its length in samples (a frame over a minute, a
+    /// stall, counts as one minute).
     /// </summary>
     public ReadOnlySpan<float> Mix(GameHost host, double seconds)
     {
