@@ -4,18 +4,24 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// Builds the results panel: a dimmed backdrop with a 1280×860 card under the HUD's progress bars holding the
-/// verdict, the times and top speeds of both racers, the player's time slip, the reward lines with the ratings
-/// they pay for, the total and the main-menu button, revealed in that order; a click on the card shows it all.
+/// Builds the results panel: a dimmed backdrop with a 1280×820 card under the HUD's camera views (which, with the
+/// progress bars and their finish times, stay in sight around it) holding the verdict, the times and top speeds
+/// of both racers, the player's time slip, the reward lines with the ratings they pay for, the total and the
+/// main-menu button, revealed in that order; a click on the card shows it all.
 /// </summary>
 public static class RaceResultsPanel
 {
     public const float PopupTime = 0.12f;
-    /// <summary>Top of the card: just under the progress bars (24 + 132) and the camera views' row.</summary>
-    public const float CardTop = 172f;
+    /// <summary>
+    /// Top of the card: under the camera views in the top corners, which a 1280-wide card reaches at every window
+    /// shape (the canvas is 1440 wide at 4:3), so it covers neither view nor the progress bars between them.
+    /// </summary>
+    public static readonly float CardTop = RaceHud.EdgeInset + RaceHud.CameraViewSize.Y + 14f;
+    /// <summary>Down to the HUD's edge inset above the bottom of the 1080-high canvas.</summary>
+    public static readonly float CardHeight = 1080f - RaceHud.EdgeInset - CardTop;
 
-    /// <summary>Row headings of the time slip: the marks as a strip prints them, then the trap speed.</summary>
-    public static readonly string[] SlipHeadings = { "60 ft", "330 ft", "1/8 mi", "1000 ft", "mph" };
+    /// <summary>Headings of the time slip's marks as a strip prints them; the trap speed's heading is a text of its own.</summary>
+    public static readonly string[] SlipHeadings = { "60 ft", "330 ft", "1/8 mi", "1000 ft" };
 
     private const float Left = 80f;
     private const float Width = 1120f;
@@ -32,56 +38,58 @@ public static class RaceResultsPanel
         results.popupTime = PopupTime;
         results.timeSlip = slip;
 
-        var cardRect = UiKit.Place(backdrop.GameObject, "Card", UiAnchor.Top, UiAnchor.Top, new Vector2(0, CardTop), new Vector2(1280, 860));
+        var cardRect = UiKit.Place(backdrop.GameObject, "Card", UiAnchor.Top, UiAnchor.Top, new Vector2(0, CardTop), new Vector2(1280, CardHeight));
         UiKit.Panel(cardRect, new Color(0.07f, 0.08f, 0.1f, 0.96f), 36f, catchesPointer: true);
         var card = cardRect.GameObject;
         card.AddComponent<EventTrigger>().PointerClick.AddListener(_ => results.RevealAll());
         var reveal = new List<GameObject>();
 
-        results.result = UiKit.Label(UiKit.At(card, "Verdict", 40, 36, 1200, 110), "", 92, bold: true);
+        results.result = UiKit.Label(UiKit.At(card, "Verdict", 40, 18, 1200, 100), "", 84, bold: true);
         reveal.Add(results.result.GameObject);
 
         var table = UiKit.Fill(card, "Times").GameObject;
-        results.playerHeader = Cell(table, "Player Header", PlayerColumn, 150, 40, true);
-        results.aiHeader = Cell(table, "Rival Header", RivalColumn, 150, 40, true);
-        results.timeHeader = RowHeading(table, "Time Header", 210);
-        results.playerTime = Cell(table, "Player Time", PlayerColumn, 210, 46, false);
-        results.aiTime = Cell(table, "Rival Time", RivalColumn, 210, 46, false);
-        results.topSpeedHeader = RowHeading(table, "Top Speed Header", 270);
-        results.playerMax = Cell(table, "Player Top Speed", PlayerColumn, 270, 46, false);
-        results.aiMax = Cell(table, "Rival Top Speed", RivalColumn, 270, 46, false);
+        results.playerHeader = Cell(table, "Player Header", PlayerColumn, 122, 40, true);
+        results.aiHeader = Cell(table, "Rival Header", RivalColumn, 122, 40, true);
+        results.timeHeader = RowHeading(table, "Time Header", 174);
+        results.playerTime = Cell(table, "Player Time", PlayerColumn, 174, 46, false);
+        results.aiTime = Cell(table, "Rival Time", RivalColumn, 174, 46, false);
+        results.topSpeedHeader = RowHeading(table, "Top Speed Header", 228);
+        results.playerMax = Cell(table, "Player Top Speed", PlayerColumn, 228, 46, false);
+        results.aiMax = Cell(table, "Rival Top Speed", RivalColumn, 228, 46, false);
         reveal.Add(table);
 
-        var strip = UiKit.At(card, "Time Slip", Left, 340, Width, 100);
+        var strip = UiKit.At(card, "Time Slip", Left, 296, Width, 96);
         UiKit.Panel(strip, new Color(1f, 1f, 1f, 0.05f), 18f);
-        float column = Width / SlipHeadings.Length;
-        var figures = new Text[SlipHeadings.Length];
-        for (int i = 0; i < SlipHeadings.Length; i++)
+        int columns = SlipHeadings.Length + 1;
+        float column = Width / columns;
+        var figures = new Text[columns];
+        for (int i = 0; i < columns; i++)
         {
-            UiKit.Label(UiKit.At(strip.GameObject, $"Slip Heading {i}", column * i, 8, column, 36), SlipHeadings[i], 28, color: UiKit.DimText);
-            figures[i] = UiKit.Label(UiKit.At(strip.GameObject, $"Slip Figure {i}", column * i, 44, column, 48), "", 38, bold: true);
+            var heading = UiKit.Label(UiKit.At(strip.GameObject, $"Slip Heading {i}", column * i, 6, column, 34), i < SlipHeadings.Length ? SlipHeadings[i] : "", 28, color: UiKit.DimText);
+            if (i == SlipHeadings.Length) results.trapSpeedHeader = heading;
+            figures[i] = UiKit.Label(UiKit.At(strip.GameObject, $"Slip Figure {i}", column * i, 40, column, 48), "", 38, bold: true);
         }
         results.slipTimes = figures[..^1];
         results.trapSpeed = figures[^1];
         reveal.Add(strip.GameObject);
 
-        results.rewardHeader = UiKit.Label(UiKit.At(card, "Reward Header", Left, 458, Width, 52), "", 40, TextAlignment.MiddleLeft, true, UiKit.DimText);
+        results.rewardHeader = UiKit.Label(UiKit.At(card, "Reward Header", Left, 404, Width, 48), "", 40, TextAlignment.MiddleLeft, true, UiKit.DimText);
         reveal.Add(results.rewardHeader.GameObject);
-        (results.placeHeader, results.placeReward, _) = RewardRow(card, "Place", 512, reveal);
-        (results.launchHeader, results.launchReward, results.launchRating) = RewardRow(card, "Launch", 560, reveal);
-        (results.shiftsHeader, results.shiftsReward, results.shiftsRating) = RewardRow(card, "Shifts", 608, reveal);
-        (results.timeRewardHeader, results.timeReward, _) = RewardRow(card, "Time", 656, reveal);
+        (results.placeHeader, results.placeReward, _) = RewardRow(card, "Place", 454, reveal);
+        (results.launchHeader, results.launchReward, results.launchRating) = RewardRow(card, "Launch", 500, reveal);
+        (results.shiftsHeader, results.shiftsReward, results.shiftsRating) = RewardRow(card, "Shifts", 546, reveal);
+        (results.timeRewardHeader, results.timeReward, _) = RewardRow(card, "Time", 592, reveal);
 
-        results.totalReward = UiKit.Label(UiKit.At(card, "Total", Left, 720, 760, 76), "", 46, TextAlignment.MiddleLeft, true);
+        results.totalReward = UiKit.Label(UiKit.At(card, "Total", Left, 658, 760, 76), "", 46, TextAlignment.MiddleLeft, true);
         reveal.Add(results.totalReward.GameObject);
 
-        var button = UiKit.At(card, "Main Menu Button", 880, 718, 320, 80);
+        var button = UiKit.At(card, "Main Menu Button", 880, 656, 320, 80);
         UiKit.Panel(button, UiKit.Accent, 24f, catchesPointer: true);
         button.GameObject.AddComponent<Button>().OnClick.AddListener(hud.MainMenu);
         results.mainMenu = UiKit.Label(UiKit.Fill(button.GameObject, "Caption", 6f), "", 36, bold: true);
         reveal.Add(button.GameObject);
 
-        results.skipHint = UiKit.Label(UiKit.At(card, "Skip Hint", 40, 808, 1200, 40), "", 26, color: UiKit.DimText);
+        results.skipHint = UiKit.Label(UiKit.At(card, "Skip Hint", 40, 748, 1200, 40), "", 26, color: UiKit.DimText);
         results.activateByOne = reveal.ToArray();
         // Shown by the HUD at the end of its race-end fade, never at scene start.
         backdrop.GameObject.SetActive(false);
@@ -89,18 +97,18 @@ public static class RaceResultsPanel
     }
 
     private static Text RowHeading(GameObject parent, string name, float y) =>
-        UiKit.Label(UiKit.At(parent, name, Left, y, 380, 56), "", 40, TextAlignment.MiddleLeft, color: UiKit.DimText);
+        UiKit.Label(UiKit.At(parent, name, Left, y, 380, 52), "", 40, TextAlignment.MiddleLeft, color: UiKit.DimText);
 
     private static Text Cell(GameObject parent, string name, float x, float y, float size, bool bold) =>
-        UiKit.Label(UiKit.At(parent, name, x, y, ColumnWidth, 56), "", size, bold: bold);
+        UiKit.Label(UiKit.At(parent, name, x, y, ColumnWidth, 52), "", size, bold: bold);
 
     private static (Text, Text, Text) RewardRow(GameObject card, string name, float y, List<GameObject> reveal)
     {
-        var row = UiKit.At(card, $"{name} Reward", Left, y, 760, 48).GameObject;
-        var heading = UiKit.Label(UiKit.At(row, "Heading", 0, 0, 600, 48), "", 34, TextAlignment.MiddleLeft);
+        var row = UiKit.At(card, $"{name} Reward", Left, y, 760, 46).GameObject;
+        var heading = UiKit.Label(UiKit.At(row, "Heading", 0, 0, 600, 46), "", 34, TextAlignment.MiddleLeft);
         // The rating the money is for, beside a short heading (the launch's, the shifts' counts).
-        var rating = UiKit.Label(UiKit.At(row, "Rating", 170, 0, 440, 48), "", 30, TextAlignment.MiddleLeft, true, UiKit.TargetGreen);
-        var amount = UiKit.Label(UiKit.At(row, "Amount", 600, 0, 160, 48), "", 36, TextAlignment.MiddleRight, true);
+        var rating = UiKit.Label(UiKit.At(row, "Rating", 170, 0, 440, 46), "", 30, TextAlignment.MiddleLeft, true, UiKit.TargetGreen);
+        var amount = UiKit.Label(UiKit.At(row, "Amount", 600, 0, 160, 46), "", 36, TextAlignment.MiddleRight, true);
         reveal.Add(row);
         return (heading, amount, rating);
     }

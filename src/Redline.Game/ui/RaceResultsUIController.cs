@@ -45,6 +45,8 @@ public class RaceResultsUIController : Component
     public TimeSlip? timeSlip;
     public Text[] slipTimes = Array.Empty<Text>();
     public Text? trapSpeed;
+    /// <summary>Names the speed at the line, so it does not read as a second top speed.</summary>
+    public Text? trapSpeedHeader;
 
     private Sequence? _reveal;
 
@@ -70,6 +72,7 @@ public class RaceResultsUIController : Component
         Set(aiHeader, getText("010003"));
         Set(timeHeader, getText("010004"));
         Set(topSpeedHeader, getText("024010"));
+        Set(trapSpeedHeader, getText("027000"));
         Set(rewardHeader, getText("010005"));
         Set(placeHeader, getText("010006"));
         Set(launchHeader, getText("010007"));

@@ -6,7 +6,8 @@ namespace Redline.Game.Tests.scenes;
 
 /// <summary>
 /// The race HUD at the window shapes players use: every part on screen, no part over another, and none over
-/// either car on the main view, in the chase view and on the finish camera.
+/// either car on the main view, in the chase view and on the finish camera; then the results card, over no
+/// part the HUD still shows and holding everything it shows.
 /// </summary>
 public class HudLayoutTests
 {
@@ -41,9 +42,13 @@ public class HudLayoutTests
             ["countdown"] = hud.countdownBox,
             ["instruction"] = hud.instructionBox,
             ["message"] = hud.message!.Transform.Parent!.GameObject,
+            ["results card"] = ResultsCard(hud),
         };
         return parts.Where(p => p.Value != null && p.Value.ActiveInHierarchy).ToDictionary(p => p.Key, p => ScreenRect(p.Value!));
     }
+
+    private static GameObject? ResultsCard(LevelUiController hud) =>
+        hud.raceEndResults?.GetComponent<RaceResultsUIController>()?.result?.Transform.Parent?.GameObject;
 
     /// <summary>Where a car's body lands on the main camera's picture.</summary>
     private static Rect? CarOnScreen(CarBehaviour car, Camera camera, int w, int h)
@@ -122,5 +127,18 @@ public class HudLayoutTests
             }
         }
         Assert.True(countdownChecked && raceChecked && finishChecked);
+
+        var results = hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        Assert.True(f.Host.RunUntil(() => results.GameObject.ActiveInHierarchy, Frame, 3000), "the results did not come up");
+        results.RevealAll();
+        f.Host.Tick(Frame);
+        Check("results", f, w, h, withCars: false);
+        var card = ScreenRect(ResultsCard(hud)!);
+        foreach (var part in ResultsCard(hud)!.GetComponentsInChildren<RectTransform>())
+        {
+            var r = part.GetScreenRect();
+            Assert.True(r.Left >= card.Left - 0.5f && r.Top >= card.Top - 0.5f && r.Right <= card.Right + 0.5f && r.Bottom <= card.Bottom + 0.5f,
+                $"{w}×{h} results: {part.GameObject.Name} {r} pokes out of the card {card}");
+        }
     }
 }

@@ -154,6 +154,21 @@ public class RaceResultsTests
     }
 
     [Theory]
+    [InlineData(Localizer.Languages.English, "Top speed (mph)", "trap mph")]
+    [InlineData(Localizer.Languages.Czech, "Nejvyšší rychlost (mph)", "mph v cíli")]
+    public void The_top_speed_and_the_speed_at_the_line_are_told_apart_in_either_language(Localizer.Languages language, string topSpeed, string trap)
+    {
+        var f = new RaceFixture(configure: gm => gm.settings.language = language);
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Finish(12f, 13f, topSpeed: 200f);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        Assert.Equal((topSpeed, trap), (panel.topSpeedHeader!.Value, panel.trapSpeedHeader!.Value));
+        // The heading sits over the trap speed's figure, last in the slip.
+        Assert.Same(panel.trapSpeed!.Transform.Parent, panel.trapSpeedHeader.Transform.Parent);
+    }
+
+    [Theory]
     [InlineData("en-US", "-$1,500", "Total: -$1,500 + 0 RP")]
     [InlineData("cs-CZ", "-$1\u00A0500", "Celkem: -$1\u00A0500 + 0 RP")]
     public void A_lost_stake_reads_as_a_minus_amount_on_the_place_line_and_in_the_total_alike(string culture, string place, string total)
