@@ -25,8 +25,9 @@ public static class RaceResultsPanel
 
     private const float Left = 80f;
     private const float Width = 1120f;
-    private const float PlayerColumn = 480f;
-    private const float RivalColumn = 800f;
+    // The figures sit right of a row heading wide enough for the longest one in either language on one line.
+    private const float PlayerColumn = 560f;
+    private const float RivalColumn = 880f;
     private const float ColumnWidth = 300f;
 
     public static GameObject Build(GameObject hudRoot, LevelUiController hud, TimeSlip slip)
@@ -97,7 +98,7 @@ public static class RaceResultsPanel
     }
 
     private static Text RowHeading(GameObject parent, string name, float y) =>
-        UiKit.Label(UiKit.At(parent, name, Left, y, 380, 52), "", 40, TextAlignment.MiddleLeft, color: UiKit.DimText);
+        UiKit.Label(UiKit.At(parent, name, Left, y, 470, 52), "", 38, TextAlignment.MiddleLeft, color: UiKit.DimText);
 
     private static Text Cell(GameObject parent, string name, float x, float y, float size, bool bold) =>
         UiKit.Label(UiKit.At(parent, name, x, y, ColumnWidth, 52), "", size, bold: bold);
