@@ -38,6 +38,13 @@ internal sealed class DesktopOptions
           --bench-race           benchmark: one whole 400 m race by day at fixed 1/60 s steps, driven by
                                  a built-in driver; prints the median and 95th-percentile frame time
                                  and the bytes allocated per frame (run in Release)
+          --bench-startup        start as a player does (keeping no progress unless --data-dir is given),
+                                 print the seconds from the process's start to the first drawn frame of
+                                 the main menu and exit
+          --cold-strip           with --bench-race: build the strip's meshes in the race's first frame, as
+                                 if nothing had prepared them while the window opened
+          --from-menu            with --bench-race: show the main menu for two seconds before the race,
+                                 as a player's race follows the menu
 
         With --frames, --screenshot or --input-script every frame counts as 1/60 s, so runs repeat exactly.
 
@@ -75,6 +82,9 @@ internal sealed class DesktopOptions
     public bool BenchBare { get; private set; }
     public int BenchFrames { get; private set; } = 600;
     public bool BenchRace { get; private set; }
+    public bool ColdStrip { get; private set; }
+    public bool BenchStartup { get; private set; }
+    public bool FromMenu { get; private set; }
     public string? DataDir { get; private set; }
     public string? DumpUi { get; private set; }
     public Antialiasing Antialiasing { get; private set; } = Antialiasing.Auto;
@@ -152,6 +162,15 @@ internal sealed class DesktopOptions
                     break;
                 case "--bench-race":
                     o.BenchRace = true;
+                    break;
+                case "--bench-startup":
+                    o.BenchStartup = true;
+                    break;
+                case "--cold-strip":
+                    o.ColdStrip = true;
+                    break;
+                case "--from-menu":
+                    o.FromMenu = true;
                     break;
                 case "--data-dir":
                     o.DataDir = PathValue();
