@@ -76,6 +76,7 @@ internal static class RaceBenchmark
         var picturesDrawn = new List<int>(4096);
         long loadBytes = 0;
         double loadMs = 0;
+        double? loadCpuMs = null;
         float endedAt = -1f;
         while (frame < MaxFrames && !WindowShouldClose())
         {
@@ -84,9 +85,11 @@ internal static class RaceBenchmark
             bool inRace = level != null && !level.IsDestroyed;
             if (inRace && PlayerController.instance is { } pc) Driver.Drive(pc);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
+            double? c0 = inRace ? null : ThreadClock.Milliseconds();
             long t0 = Stopwatch.GetTimestamp();
             app.RunFrame(frame, ref quit);
             long t1 = Stopwatch.GetTimestamp();
+            double? c1 = inRace ? null : ThreadClock.Milliseconds();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             level = LevelManager.instance;
@@ -96,6 +99,7 @@ internal static class RaceBenchmark
                 // The frame that built the race scene.
                 loadBytes = a1 - a0;
                 loadMs = ms;
+                loadCpuMs = c1 - c0;
                 Stages.Add(("race scene built", MemoryFigures.Now()));
                 continue;
             }
@@ -116,7 +120,7 @@ internal static class RaceBenchmark
             return 1;
         }
         Stages.Add(("race over", MemoryFigures.Now()));
-        Report(times, submits, allocs, loadMs, loadBytes, mainDrawn, picturesDrawn, app);
+        Report(times, submits, allocs, loadMs, loadCpuMs, loadBytes, mainDrawn, picturesDrawn, app);
         return 0;
     }
 
@@ -141,7 +145,7 @@ internal static class RaceBenchmark
         return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)]);
     }
 
-    private static void Report(List<double> times, List<double> submits, List<long> allocs, double loadMs, long loadBytes,
+    private static void Report(List<double> times, List<double> submits, List<long> allocs, double loadMs, double? loadCpuMs, long loadBytes,
         List<int> mainDrawn, List<int> picturesDrawn, DesktopApp app)
     {
         var ci = CultureInfo.InvariantCulture;
@@ -155,7 +159,9 @@ internal static class RaceBenchmark
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms, max {times.Max():F3} ms"));
         var (sm, sp) = Percentiles(submits);
         Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {sm:F3} ms, p95 {sp:F3} ms"));
-        Console.WriteLine(string.Create(ci, $"scene load frame: {loadMs:F1} ms, {loadBytes / 1024.0:F0} KiB allocated"));
+        // The main thread's CPU time as well: on a busy machine the wall time also counts waiting for a core.
+        string cpu = loadCpuMs is { } c ? string.Create(ci, $" ({c:F1} ms of the main thread's CPU)") : "";
+        Console.WriteLine(string.Create(ci, $"scene load frame: {loadMs:F1} ms{cpu}, {loadBytes / 1024.0:F0} KiB allocated"));
         Console.WriteLine(string.Create(ci, $"peak resident memory: {Stages[^1].Memory.PeakBytes / (1024.0 * 1024.0):F0} MiB"));
         foreach (var (stage, memory) in Stages) Console.WriteLine($"  {stage}: {memory}");
         Console.WriteLine(string.Create(ci, $"  meshes on the GPU: {app.Scene.MeshCount}, {app.Scene.MeshBytes / (1024.0 * 1024.0):F1} MiB of vertices and indices"));
