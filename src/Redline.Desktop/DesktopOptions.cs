@@ -26,7 +26,8 @@ internal sealed class DesktopOptions
           --probe-renderer       open a hidden window, print its OpenGL renderer and exit (what
                                  --msaa auto asks before the window opens)
           --picture-interval N   redraw the camera pictures (the race's car views) every N frames,
-                                 taking turns (default 1: every frame)
+                                 taking turns (default 2: each view 30 times a second, one view a
+                                 frame; 1 redraws both every frame)
           --frames N             run N frames, then exit (with --screenshot: save it first)
           --screenshot FILE      save the window as a PNG after --frames frames (default 60) and exit
           --input-script FILE    play timed pointer and key events from FILE instead of the real mouse
@@ -91,7 +92,9 @@ internal sealed class DesktopOptions
     public string? DumpUi { get; private set; }
     public string? RecordAudio { get; private set; }
     public Antialiasing Antialiasing { get; private set; } = Antialiasing.Auto;
-    public int PictureInterval { get; private set; } = 1;
+    // Every other frame, one view a frame: the small views look the same, and the software renderer keeps
+    // less of each frame's geometry in memory (about 8 MB less at the peak of a race).
+    public int PictureInterval { get; private set; } = 2;
     public bool ProbeRenderer { get; private set; }
 
     /// <summary>Automated runs step time by exactly one sixtieth of a second per frame.</summary>
