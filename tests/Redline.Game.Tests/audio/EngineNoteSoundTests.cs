@@ -104,10 +104,8 @@ public class EngineNoteSoundTests(ITestOutputHelper output)
         var r = new RaceSound();
         var host = r.Fixture.Host;
         var level = r.Fixture.Level;
-        // The settings screen's switch works through the menu's audio manager.
-        var audioObject = new GameObject("Menu Audio");
-        audioObject.AddComponent<AudioSource>();
-        var audio = audioObject.AddComponent<AudioManager>();
+        // The settings screen's switch works through the audio manager, which stays with the services in the race too.
+        var audio = AudioManager.instance!;
 
         int? off = null, on = null, pause = null, resume = null;
         r.Drive(i =>
