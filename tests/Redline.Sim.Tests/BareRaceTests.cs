@@ -5,7 +5,7 @@ using Redline.Sim;
 
 namespace Redline.Sim.Tests;
 
-/// <summary>The bare race scene the simulator races in is the window's race without its drawing.</summary>
+/// <summary>The bare race scene the simulator races in is the window's race without its drawing; neither allocates as it runs.</summary>
 public class BareRaceTests
 {
     /// <summary>What only a window uses: drawn meshes, lenses, lamps, car views, engine notes and the car models' behaviours.</summary>
@@ -42,6 +42,41 @@ public class BareRaceTests
     {
         Assert.Empty(WindowPiecesInARace(dressed: false));
         Assert.Equal(WindowOnly.Select(t => t.Name).Order(), WindowPiecesInARace(dressed: true).Order());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_race_under_way_allocates_nothing_frame_by_frame(bool dressed)
+    {
+        var world = new RaceWorld(ContentJson.DefaultRoot, 6, dressed);
+        string player = world.Content.Settings.playerDefaultName, opponent = world.Content.Settings.aiDefaultName;
+        // A first, shorter race runs every code path once; the longer one then reaches speeds it never showed.
+        var warmUp = new ScriptedDriver(DriverStyle.Good, world.Random);
+        world.Run(player, opponent, RaceDistances.Meters400, RaceDifficulties.Pro, warmUp.BeforeFrame);
+
+        var driver = new ScriptedDriver(DriverStyle.Good, world.Random);
+        var allocating = new List<string>();
+        int racingFrames = 0;
+        long last = 0;
+        bool measuring = false;
+        world.Run(player, opponent, RaceDistances.Meters800, RaceDifficulties.Pro, () =>
+        {
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            var level = LevelManager.instance!;
+            // Frames with both cars on the strip from before to after, the start behind them; a finish shows its time once.
+            bool racing = level.timer > 0.5f && level.racers.All(r => r.state == RaceStates.Racing);
+            if (measuring && racing)
+            {
+                racingFrames++;
+                if (now != last) allocating.Add($"{now - last} B at {level.timer:0.00} s");
+            }
+            measuring = racing;
+            driver.BeforeFrame();
+            last = GC.GetAllocatedBytesForCurrentThread();
+        });
+        Assert.True(racingFrames > 600, $"{racingFrames} racing frames");
+        Assert.Empty(allocating);
     }
 
     /// <summary>The window-only kinds of part in a night race scene (its lamps lit) during the countdown, hidden parts included.</summary>

@@ -26,13 +26,14 @@ public static class RaceHud
     /// <summary>Space the progress panel leaves on each side for a camera view.</summary>
     public const float ProgressSideInset = EdgeInset + 352f + 20f;
 
-    /// <param name="dressed">False builds no car views: nothing would draw them.</param>
+    /// <param name="dressed">False builds no car views and leaves the readouts unwritten: nothing would draw them.</param>
     public static LevelUiController Build(Scene scene, LevelManager manager, bool dressed = true)
     {
         var root = new GameObject("Race HUD");
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var slip = new GameObject("Time Slip").AddComponent<TimeSlip>();
         var hud = root.AddComponent<LevelUiController>();
+        hud.drawn = dressed;
 
         // The first child stays beneath everything: a button handed back by the tutorial lands right above it.
         var views = UiKit.Fill(root, "Camera Views").GameObject;
