@@ -11,8 +11,9 @@ public sealed class PhysicsWorld
     private readonly GameHost _host;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly HashSet<long> _overlaps = new();
-    private readonly HashSet<long> _overlapsNow = new();
+    // This step's overlaps and the last step's; swapped at the end of each check rather than copied.
+    private HashSet<long> _overlaps = new();
+    private HashSet<long> _overlapsNow = new();
     private readonly List<(Collider collider, Bounds bounds)> _movers = new();
     private readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
     private int _nextId;
@@ -77,8 +78,7 @@ public sealed class PhysicsWorld
                 Notify(trigger, other);
             }
         }
-        _overlaps.Clear();
-        foreach (var k in _overlapsNow) _overlaps.Add(k);
+        (_overlaps, _overlapsNow) = (_overlapsNow, _overlaps);
     }
 
     /// <summary>Tells the components of <paramref name="receiver"/>'s object (and of its body's object) about <paramref name="other"/>.</summary>
