@@ -25,9 +25,12 @@ public static class Bench
         int fixedWarmUp = o.GetInt("warmup", -1);
         if (fixedWarmUp < -1) throw new ArgumentException("--warmup must be 0 or more");
         int maxWarmUp = fixedWarmUp >= 0 ? fixedWarmUp : DefaultMaxWarmUp;
+        // Dressed scenes are the window's, for measuring what the dressing costs when nothing draws it.
+        string scene = o.Get("scene") ?? "bare";
+        if (scene is not ("bare" or "dressed")) throw new ArgumentException($"--scene must be bare or dressed, not \"{scene}\"");
 
         var startClock = Stopwatch.StartNew();
-        var world = new RaceWorld(contentRoot, o.GetInt("seed", 1));
+        var world = new RaceWorld(contentRoot, o.GetInt("seed", 1), dressed: scene == "dressed");
         double startUpMs = startClock.Elapsed.TotalMilliseconds;
         var bench = new Runner(world);
 
@@ -64,6 +67,7 @@ public static class Bench
         var json = new JsonObject
         {
             ["races"] = races,
+            ["scene"] = scene,
             ["warmUpRaces"] = warmed,
             ["warmUpSettled"] = fixedWarmUp >= 0 ? null : stable,
             ["msPerRace"] = Math.Round(ms, 3),
