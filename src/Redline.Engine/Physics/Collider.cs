@@ -16,6 +16,9 @@ public abstract class Collider : Component
 
     public bool IsTrigger { get; set; }
 
+    /// <summary>Its number in the physics world, unique while it lives there: the key of its trigger overlaps.</summary>
+    internal int physicsId;
+
     /// <summary>Local to world of this collider's object.</summary>
     protected Matrix4x4 ToWorld()
     {

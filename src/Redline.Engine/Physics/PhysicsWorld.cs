@@ -15,7 +15,6 @@ public sealed class PhysicsWorld
     private HashSet<long> _overlaps = new();
     private HashSet<long> _overlapsNow = new();
     private readonly List<(Collider collider, Bounds bounds)> _movers = new();
-    private readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
     private int _nextId;
 
     internal PhysicsWorld(GameHost host) => _host = host;
@@ -23,13 +22,12 @@ public sealed class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         _colliders.Add(c);
-        _ids[c] = _nextId++;
+        c.physicsId = _nextId++;
     }
 
     internal void RemoveCollider(Collider c)
     {
         _colliders.Remove(c);
-        _ids.Remove(c);
     }
 
     internal void AddBody(Rigidbody rb) => _bodies.Add(rb);
@@ -65,12 +63,12 @@ public sealed class PhysicsWorld
             var trigger = _colliders[t];
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled) continue;
             var tb = trigger.WorldBounds;
-            long triggerId = (long)_ids[trigger] << 32;
+            long triggerId = (long)trigger.physicsId << 32;
             for (int o = 0; o < _movers.Count; o++)
             {
                 var (other, bounds) = _movers[o];
                 if (other.IsDestroyed || trigger.IsDestroyed || !tb.Intersects(bounds)) continue;
-                long key = triggerId | (uint)_ids[other];
+                long key = triggerId | (uint)other.physicsId;
                 _overlapsNow.Add(key);
                 if (_overlaps.Contains(key)) continue;
                 Notify(other, trigger);
