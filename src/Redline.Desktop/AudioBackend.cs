@@ -7,7 +7,8 @@ namespace Redline.Desktop;
 /// <summary>
 /// Plays the engine's audio model through raylib: audio sources (clips, loops, one-shots, volume,
 /// pitch) and a live synthesised note for every shown <see cref="MotorNote"/>, all at the listener's
-/// volume and held by its pause flag. Without an audio device it stays silent.
+/// volume and held by its pause flag. Without an audio device it stays silent. <see cref="SoftwareMixer"/> follows
+/// the same rules for recordings: a change to one belongs in the other.
 /// </summary>
 internal sealed unsafe class AudioBackend : IDisposable
 {
@@ -27,6 +28,8 @@ internal sealed unsafe class AudioBackend : IDisposable
         public AudioClip? Clip;
         public int PlayCount;
         public bool Playing;
+        // Ended at this play count while another player reports the ends: not started again until played again.
+        public bool Finished;
         public int SeenFrame;
     }
 
@@ -56,6 +59,12 @@ internal sealed unsafe class AudioBackend : IDisposable
 
     public bool IsReady { get; }
 
+    /// <summary>
+    /// Whether this player tells a source that its clip has ended (true by default). A recording's mixer does it instead,
+    /// by the frames it mixed, so the recording does not depend on how fast the device played.
+    /// </summary>
+    public bool ReportsClipEnds { get; set; } = true;
+
     /// <summary>Opens the audio device; without one the game runs silent after one warning.</summary>
     public static AudioBackend Open(ILog log)
     {
@@ -72,12 +81,17 @@ internal sealed unsafe class AudioBackend : IDisposable
     /// <summary>Brings playback in line with the model; once per frame after the host's tick.</summary>
     public void Update(GameHost host)
     {
-        if (!IsReady) return;
+        if (!IsReady)
+        {
+            DropOneShots(host);
+            return;
+        }
         _frame++;
         var audio = host.Audio;
         SetMasterVolume(audio.ListenerVolume);
         bool pauseChanged = audio.Paused != _paused;
         _paused = audio.Paused;
+        if (pauseChanged) PauseOneShots(_paused);
 
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
@@ -129,8 +143,10 @@ internal sealed unsafe class AudioBackend : IDisposable
         if (st.Clip == null) return;
 
         bool want = s.IsPlaying && s.IsActiveAndEnabled;
-        if (want && (!st.Playing || st.PlayCount != s.PlayCount))
+        if (!want) st.Finished = false;
+        if (want && ((!st.Playing && !st.Finished) || st.PlayCount != s.PlayCount))
         {
+            st.Finished = false;
             PlaySound(st.Voice);
             if (_paused) PauseSound(st.Voice);
             st.Playing = true;
@@ -159,7 +175,8 @@ internal sealed unsafe class AudioBackend : IDisposable
             else
             {
                 st.Playing = false;
-                s.MarkFinished();
+                if (ReportsClipEnds) s.MarkFinished();
+                else st.Finished = true;
             }
         }
     }
@@ -186,6 +203,29 @@ internal sealed unsafe class AudioBackend : IDisposable
         {
             st.Voice.Render(_buffer, SoundSynth.SampleRate, e.FiringFrequency, e.Load, e.Volume, e.Cylinders);
             fixed (float* p = _buffer) UpdateAudioStream(st.Stream, p, StreamFrames);
+        }
+    }
+
+    /// <summary>Without a device nothing plays: the one-shots asked for are dropped rather than piled up for the whole run.</summary>
+    private static void DropOneShots(GameHost host)
+    {
+        var live = host.LiveComponents;
+        for (int i = 0; i < live.Count; i++)
+        {
+            if (live[i] is AudioSource s) s.OneShots.Clear();
+        }
+    }
+
+    /// <summary>One-shots still ringing when the game pauses hold too, and ring out when it resumes.</summary>
+    private void PauseOneShots(bool paused)
+    {
+        foreach (var v in _clips.Values)
+        {
+            foreach (var shot in v.Shots)
+            {
+                if (!paused) ResumeSound(shot);
+                else if (IsSoundPlaying(shot)) PauseSound(shot);
+            }
         }
     }
 

@@ -18,6 +18,8 @@ internal sealed class DesktopApp : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly AudioBackend _audio;
+    private readonly AudioRecorder? _recorder;
+    private readonly string? _recordingProblem;
     private readonly FontLibrary _fonts;
     private readonly List<string> _screenshots = new();
 
@@ -30,6 +32,12 @@ internal sealed class DesktopApp : IDisposable
         _scene = new SceneRenderer { Oversampling = DesktopWindow.Multisampled ? 2 : 1, PictureInterval = options.PictureInterval };
         _ui = new UiRenderer(_fonts, _scene);
         _audio = AudioBackend.Open(host.Log);
+        if (options.RecordAudio != null)
+        {
+            // With a device, its player takes the one-shots after the mix; without one the mixer does. The mixer tells the ends of clips.
+            _recorder = AudioRecorder.Start(options.RecordAudio, !_audio.IsReady, host.Log, out _recordingProblem);
+            _audio.ReportsClipEnds = _recorder == null;
+        }
     }
 
     public SceneRenderer Scene => _scene;
@@ -60,9 +68,12 @@ internal sealed class DesktopApp : IDisposable
         InputBridge.FeedScreen(input);
         if (_script != null) _script.Apply(frame, input, _screenshots, ref quit);
         else InputBridge.Feed(input);
-        _host.Tick(_options.FixedStep ? FixedFrame : GetFrameTime());
+        float seconds = _options.FixedStep ? FixedFrame : GetFrameTime();
+        _host.Tick(seconds);
         // Read from the engine's input, so F11 works from the keyboard and from a script alike.
         if (input.GetKeyDown(Key.F11)) DesktopWindow.ToggleFullscreen();
+        // The fixed step as the exact sixtieth it stands for, so a recording gets 735 samples a frame.
+        _recorder?.Record(_host, _options.FixedStep ? 1.0 / 60 : seconds);
         _audio.Update(_host);
 
         BeginDrawing();
@@ -92,8 +103,12 @@ internal sealed class DesktopApp : IDisposable
         else log.Error($"Could not save the screenshot {full}");
     }
 
+    /// <summary>Completes the <c>--record-audio</c> file; the problem if recording failed, else null.</summary>
+    public string? FinishRecording() => _recorder?.Finish() ?? _recordingProblem;
+
     public void Dispose()
     {
+        _recorder?.Dispose();
         _audio.Dispose();
         _ui.Dispose();
         _scene.Dispose();

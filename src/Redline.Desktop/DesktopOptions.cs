@@ -19,6 +19,8 @@ internal sealed class DesktopOptions
           --data-dir DIR         keep the stored progress (preferences.json) and the log in DIR, even
                                  in automated runs (which otherwise keep nothing)
           --dump-ui FILE         at exit, write the text of every shown UI label to FILE, one a line
+          --record-audio FILE    mix everything the game plays (clips, engine notes) in software into
+                                 FILE, a 16-bit mono WAV at 44.1 kHz, with or without a sound device
           --size WxH             window size in pixels (default 1280x720)
           --msaa auto|on|off     anti-aliased edges (default auto: on, except on a software renderer)
           --probe-renderer       open a hidden window, print its OpenGL renderer and exit (what
@@ -77,6 +79,7 @@ internal sealed class DesktopOptions
     public bool BenchRace { get; private set; }
     public string? DataDir { get; private set; }
     public string? DumpUi { get; private set; }
+    public string? RecordAudio { get; private set; }
     public Antialiasing Antialiasing { get; private set; } = Antialiasing.Auto;
     public int PictureInterval { get; private set; } = 1;
     public bool ProbeRenderer { get; private set; }
@@ -158,6 +161,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--dump-ui":
                     o.DumpUi = PathValue();
+                    break;
+                case "--record-audio":
+                    o.RecordAudio = PathValue();
                     break;
                 case RendererProbe.Option:
                     o.ProbeRenderer = true;

@@ -36,7 +36,7 @@ public static class Program
         if (options.BenchRace) return RaceBenchmark.Run(options);
         if (options.Bench || options.BenchBare) return Benchmark.Run(options);
 
-        foreach (var (option, file) in new[] { ("--dump-ui", options.DumpUi), ("--screenshot", options.Screenshot) })
+        foreach (var (option, file) in new[] { ("--dump-ui", options.DumpUi), ("--screenshot", options.Screenshot), ("--record-audio", options.RecordAudio) })
         {
             string? problem = file == null ? null : DesktopOptions.OutputFileProblem(option, file);
             if (problem != null)
@@ -106,6 +106,11 @@ public static class Program
             using var app = new DesktopApp(host, options, script);
             host.Scenes.LoadSceneAsync(scene);
             int status = app.Run();
+            if (app.FinishRecording() is { } audioProblem)
+            {
+                Console.Error.WriteLine($"Redline: --record-audio: {audioProblem}");
+                return 2;
+            }
             if (options.DumpUi != null && !TryDumpUi(host, options.DumpUi)) return 2;
             return status;
         }

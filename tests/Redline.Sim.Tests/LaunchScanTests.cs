@@ -76,6 +76,21 @@ public class LaunchScanTests
         Assert.Contains("Late", ratings);
     }
 
+    [Fact]
+    public void A_shift_scan_names_a_gear_the_race_is_too_short_for_and_stops_where_the_car_tops_out_below_the_limiter()
+    {
+        var (code, _, error) = Run("shift-scan", "--car", "Pico Sprint", "--gear", "4");
+        Assert.Equal(2, code);
+        Assert.Contains("does not get to gear 4 within 400 m", error);
+
+        // Over 1600 m it gets into fourth but runs into its top speed before the limiter: the rows end there.
+        var (longCode, output, longError) = Run("shift-scan", "--car", "Pico Sprint", "--gear", "4", "--distance", "1600");
+        Assert.True(longCode == 0, longError);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        using var last = JsonDocument.Parse(lines[^1]);
+        Assert.InRange(last.RootElement.GetProperty("actualRpm").GetDouble(), 6000.0, 6499.0);
+    }
+
     [Theory]
     [InlineData("shift-scan", "--car", "Pico Sprint", "--gear", "5")]
     [InlineData("shift-scan", "--car", "Pico Sprint", "--gear", "0")]

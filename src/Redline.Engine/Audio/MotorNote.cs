@@ -2,7 +2,7 @@ namespace Redline.Engine;
 
 /// <summary>
 /// The running note of one vehicle's engine. The vehicle layer writes the engine's state each frame;
-/// the backend synthesises the sound from it live (nothing is recorded).
+/// the backend synthesises the sound from it live (no recorded samples).
 /// </summary>
 public sealed class MotorNote : Component
 {

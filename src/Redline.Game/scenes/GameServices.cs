@@ -4,8 +4,9 @@ namespace Redline.Game;
 
 /// <summary>
 /// Builds the persistent services object: the game manager first (the localizer reads the language and the
-/// inventory loads the cars through it), then the localizer, the inventory and the event hub. A second copy,
-/// brought by a scene loaded again, removes itself at creation and the first services stay.
+/// inventory loads the cars through it), then the localizer, the inventory, the event hub and the audio manager
+/// with its source. A second copy, brought by a scene loaded again, removes itself at creation and the first
+/// services stay.
 /// </summary>
 public static class GameServices
 {
@@ -38,6 +39,11 @@ public static class GameServices
         var inventory = services.AddComponent<Inventory>();
         inventory.cars = cars.ToArray();
         services.AddComponent<EventManager>();
+        // The menu's sounds live here, not in the menu: the go-to-race rev is played as the menu unloads and
+        // would otherwise go with it after a frame.
+        services.AddComponent<AudioSource>();
+        var audio = services.AddComponent<AudioManager>();
+        (audio.menuClick, audio.raceClick, audio.sliderMove) = MenuClips.Sounds;
         services.SetActive(true);
         return services;
     }

@@ -4,9 +4,9 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// Builds the "MainMenu" scene: the persistent services (a second copy removes itself), the garage showroom
-/// with the menu camera, the menu canvas with its controller and navigation, one panel per screen from
-/// <see cref="Panels"/>, the status bar, the rate-us prompt, the menu audio and the loading icon.
+/// Builds the "MainMenu" scene: the persistent services with the menu audio (a second copy removes itself), the
+/// garage showroom with the menu camera, the menu canvas with its controller and navigation, one panel per screen
+/// from <see cref="Panels"/>, the status bar, the rate-us prompt and the loading icon.
 /// </summary>
 public static class MainMenuScene
 {
@@ -31,13 +31,6 @@ public static class MainMenuScene
         (MenuPanel.Settings, SettingsPanel.Build),
     };
 
-    // Made once per run: the audio backend keeps a voice per clip, so new clips on every visit would only pile up.
-    private static readonly Lazy<(AudioClip click, AudioClip race, AudioClip slider)> Clips =
-        new(() => (MenuClips.Click(), MenuClips.GoToRace(), MenuClips.SliderTick()));
-
-    /// <summary>The menu's three interface sounds, shared by every visit.</summary>
-    public static (AudioClip click, AudioClip race, AudioClip slider) Sounds => Clips.Value;
-
     public static void Register(SceneManager scenes, GameContent content) => scenes.Register(Name, _ => Build(content));
 
     public static MenuUIController Build(GameContent content)
@@ -47,11 +40,6 @@ public static class MainMenuScene
         AdsBuilder.Build(content);
 
         var showroom = GarageShowroom.Build();
-
-        var audioObject = new GameObject("Menu Audio");
-        audioObject.AddComponent<AudioSource>();
-        var audio = audioObject.AddComponent<AudioManager>();
-        (audio.menuClick, audio.raceClick, audio.sliderMove) = Clips.Value;
 
         var canvasObject = new GameObject("Menu Canvas");
         canvasObject.AddComponent<Canvas>().SortOrder = CanvasOrder;

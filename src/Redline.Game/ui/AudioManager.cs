@@ -2,7 +2,10 @@ using Redline.Engine;
 
 namespace Redline.Game;
 
-/// <summary>Plays the menu's interface sounds through one audio source (a new sound cuts off the last) and switches all game sound on or off.</summary>
+/// <summary>
+/// Plays the menu's interface sounds through one audio source (a new sound cuts off the last) and switches all game
+/// sound on or off. It sits on the persistent services, so a sound started by a button that leaves the scene plays on.
+/// </summary>
 public class AudioManager : Component
 {
     public static AudioManager? instance;

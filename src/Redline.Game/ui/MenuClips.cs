@@ -5,6 +5,13 @@ namespace Redline.Game;
 /// <summary>The menu's interface sounds, synthesised (nothing is recorded): a button click, the go-to-race rev and a slider tick.</summary>
 public static class MenuClips
 {
+    // Made once per run: the audio backend keeps a voice per clip, so new clips on every visit would only pile up.
+    private static readonly Lazy<(AudioClip click, AudioClip race, AudioClip slider)> Shared =
+        new(() => (Click(), GoToRace(), SliderTick()));
+
+    /// <summary>The three interface sounds the audio manager plays, made once and shared by the whole run.</summary>
+    public static (AudioClip click, AudioClip race, AudioClip slider) Sounds => Shared.Value;
+
     /// <summary>A short, bright tick for buttons.</summary>
     public static AudioClip Click()
     {

@@ -37,7 +37,7 @@ public class GameContentTests
         var gm = GameManager.instance!;
         var services = gm.GameObject;
         Assert.Equal(GameServices.ObjectName, services.Name);
-        Assert.Equal(new[] { typeof(GameManager), typeof(Localizer), typeof(Inventory), typeof(EventManager) },
+        Assert.Equal(new[] { typeof(GameManager), typeof(Localizer), typeof(Inventory), typeof(EventManager), typeof(AudioSource), typeof(AudioManager) },
             services.Components.Select(c => c.GetType()));
         // The career was sorted into tiers at the manager's creation, so the content was in place before it.
         Assert.Equal(2, gm.career.maxTier);

@@ -53,7 +53,7 @@ public class AudioManagerTests
     [Fact]
     public void The_three_clips_are_short_distinct_and_never_clip()
     {
-        var (click, race, slider) = MainMenuScene.Sounds;
+        var (click, race, slider) = MenuClips.Sounds;
         var clips = new[] { click, race, slider };
         Assert.Equal(3, clips.Select(c => c.Name).Distinct().Count());
         foreach (var clip in clips)
@@ -63,6 +63,6 @@ public class AudioManagerTests
             Assert.True(clip.Samples.Max(MathF.Abs) > 0.1f, $"{clip.Name} is silent");
             Assert.True(MathF.Abs(clip.Samples[^1]) < 0.05f, $"{clip.Name} ends with a click");
         }
-        Assert.Same(click, MainMenuScene.Sounds.click);    // made once, so the backend keeps one voice per clip
+        Assert.Same(click, MenuClips.Sounds.click);    // made once, so the backend keeps one voice per clip
     }
 }

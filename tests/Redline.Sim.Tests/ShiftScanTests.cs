@@ -1,0 +1,47 @@
+using Redline.Engine;
+using Redline.Game;
+using Redline.Sim;
+
+namespace Redline.Sim.Tests;
+
+/// <summary>A player who shifts on the arrow is never beaten by one who holds the gear longer: the Perfect shift is the fastest, for every car and gear.</summary>
+public class ShiftScanTests
+{
+    public static TheoryData<string, int> EveryGearWithAShift()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var car in GameContent.Load(ContentJson.DefaultRoot).Cars.cars)
+            for (int gear = 1; gear < car.vehicle.GearRatios.Length; gear++) data.Add(car.name, gear);
+        return data;
+    }
+
+    [Theory(Skip = "Not met yet: most gears are still fastest on the limiter; kept ready for the tuning that fixes it")]
+    [MemberData(nameof(EveryGearWithAShift))]
+    public void The_fastest_shift_of_every_gear_lies_in_its_perfect_window(string car, int gear)
+    {
+        // A world of its own: creating one resets the game's singletons, which other test classes' worlds share.
+        var world = new RaceWorld(ContentJson.DefaultRoot, 3);
+        var definition = world.Cars.cars.First(c => c.name == car);
+        var distance = ShiftScan.DistanceFor(world, car, gear) ?? RaceDistances.Meters1600;
+        float max = definition.vehicle.MaxRpm;
+        List<ScanRow> rows;
+        try
+        {
+            // Steps of half a percent of the maximum RPM, from a percent below the Perfect window up to the limiter.
+            rows = ShiftScan.Rows(world, car, gear, distance, step: max / 200f, reach: 0.035f).ToList();
+        }
+        catch (ArgumentException e)
+        {
+            // A gear whose shift point lies beyond the car's top speed has no shift to rate: the car must top out in it.
+            var driver = new IdealDriver();
+            var outcome = world.Run(car, car, RaceDistances.Meters1600, RaceDifficulties.Pro, () => { if (PlayerController.instance is { } pc) driver.Drive(pc); });
+            float top = definition.upgrades.topSpeed[0];
+            Assert.True(outcome.PlayerTrapKmh >= 0.97f * top, $"{e.Message}, yet it crosses the line at {outcome.PlayerTrapKmh:F0} km/h, short of its top speed of {top:F0} km/h");
+            return;
+        }
+        Assert.True(rows[0].rating == ShiftStates.Good, $"{car} gear {gear}: the scan starts inside the window, at {rows[0].actualRpm:F0} RPM");
+        var fastest = rows.MinBy(r => r.et);
+        string table = string.Join(", ", rows.Select(r => $"{r.actualRpm:F0} {r.rating} {r.et:F3}"));
+        Assert.True(fastest.rating == ShiftStates.Perfect, $"{car} gear {gear} over {distance}: fastest shift {fastest.et:F3} s at {fastest.actualRpm:F0} RPM is rated {fastest.rating} ({table})");
+    }
+}
