@@ -170,6 +170,7 @@ internal static unsafe class Benchmark
         // Up to the buffer swap: our layer's own work plus handing the draws over, before the GPU catches up.
         Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {submitMedian:F3} ms, p95 {submitP95:F3} ms"));
         Console.WriteLine(string.Create(ci, $"allocated per frame: mean {meanAlloc:F1} B, max {maxAlloc} B"));
+        Console.WriteLine($"memory at the end: {MemoryFigures.Now()}");
     }
 
     /// <summary>The UI of the bench drawn with raylib calls alone: the same rectangles and labels.</summary>

@@ -1,4 +1,5 @@
 using Redline.Engine;
+using Redline.Game;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -57,6 +58,7 @@ internal sealed class DesktopApp : IDisposable
             bool quit = false;
             RunFrame(frame, ref quit);
             if (quit || (last.HasValue && frame >= last.Value)) break;
+            if (_options.BenchStartup && StartupSeconds != null) break;
         }
         return 0;
     }
@@ -86,6 +88,17 @@ internal sealed class DesktopApp : IDisposable
         _screenshots.Clear();
         SubmittedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         EndDrawing();
+        if (StartupSeconds == null && _host.Scenes.ActiveScene.Name == GameScenes.StartScene) NoteFirstMenuFrame();
+    }
+
+    /// <summary>Seconds from the process's start to the end of the first drawn frame of the main menu; null until then.</summary>
+    public double? StartupSeconds { get; private set; }
+
+    private void NoteFirstMenuFrame()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        StartupSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
+        _host.Log.Info(FormattableString.Invariant($"First menu frame drawn {StartupSeconds:F2} s after the start."));
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>

@@ -26,7 +26,8 @@ internal sealed class DesktopOptions
           --probe-renderer       open a hidden window, print its OpenGL renderer and exit (what
                                  --msaa auto asks before the window opens)
           --picture-interval N   redraw the camera pictures (the race's car views) every N frames,
-                                 taking turns (default 1: every frame)
+                                 taking turns (default 2: each view 30 times a second, one view a
+                                 frame; 1 redraws both every frame)
           --frames N             run N frames, then exit (with --screenshot: save it first)
           --screenshot FILE      save the window as a PNG after --frames frames (default 60) and exit
           --input-script FILE    play timed pointer and key events from FILE instead of the real mouse
@@ -40,6 +41,13 @@ internal sealed class DesktopOptions
           --bench-race           benchmark: one whole 400 m race by day at fixed 1/60 s steps, driven by
                                  a built-in driver; prints the median and 95th-percentile frame time
                                  and the bytes allocated per frame (run in Release)
+          --bench-startup        start as a player does (keeping no progress unless --data-dir is given),
+                                 print the seconds from the process's start to the first drawn frame of
+                                 the main menu and exit
+          --cold-strip           with --bench-race: build the strip's meshes in the race's first frame, as
+                                 if nothing had prepared them while the window opened
+          --from-menu            with --bench-race: show the main menu for two seconds before the race,
+                                 as a player's race follows the menu
 
         With --frames, --screenshot or --input-script every frame counts as 1/60 s, so runs repeat exactly.
 
@@ -77,11 +85,16 @@ internal sealed class DesktopOptions
     public bool BenchBare { get; private set; }
     public int BenchFrames { get; private set; } = 600;
     public bool BenchRace { get; private set; }
+    public bool ColdStrip { get; private set; }
+    public bool BenchStartup { get; private set; }
+    public bool FromMenu { get; private set; }
     public string? DataDir { get; private set; }
     public string? DumpUi { get; private set; }
     public string? RecordAudio { get; private set; }
     public Antialiasing Antialiasing { get; private set; } = Antialiasing.Auto;
-    public int PictureInterval { get; private set; } = 1;
+    // Every other frame, one view a frame: the small views look the same, and the software renderer keeps
+    // less of each frame's geometry in memory (about 8 MB less at the peak of a race).
+    public int PictureInterval { get; private set; } = 2;
     public bool ProbeRenderer { get; private set; }
 
     /// <summary>Automated runs step time by exactly one sixtieth of a second per frame.</summary>
@@ -155,6 +168,15 @@ internal sealed class DesktopOptions
                     break;
                 case "--bench-race":
                     o.BenchRace = true;
+                    break;
+                case "--bench-startup":
+                    o.BenchStartup = true;
+                    break;
+                case "--cold-strip":
+                    o.ColdStrip = true;
+                    break;
+                case "--from-menu":
+                    o.FromMenu = true;
                     break;
                 case "--data-dir":
                     o.DataDir = PathValue();

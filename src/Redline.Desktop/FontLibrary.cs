@@ -132,6 +132,7 @@ internal sealed unsafe class FontLibrary : IDisposable
                     break;
                 }
                 SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
+                DropGlyphImages(font);
                 atlases.Add(Index(font, size, match!));
             }
             if (atlases.Count > 0) return new FontLibrary(atlases, false, path);
@@ -141,6 +142,20 @@ internal sealed unsafe class FontLibrary : IDisposable
             : $"The font {path} could not be loaded; using the built-in font, which lacks accented letters.");
         var builtIn = GetFontDefault();
         return new FontLibrary(new List<Atlas> { Index(builtIn, builtIn.BaseSize, null) }, true, null);
+    }
+
+    /// <summary>
+    /// Frees each glyph's own bitmap once the atlas holds them all: drawing reads only the atlas and the glyph
+    /// metrics, and the bitmaps (about 2 MB over the three sizes) would stay in memory for nothing.
+    /// </summary>
+    private static void DropGlyphImages(Rl.Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            // raylib frees the bitmaps again when the font is unloaded; a null one is skipped.
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static Atlas Index(Rl.Font font, int size, FontMatch? match)

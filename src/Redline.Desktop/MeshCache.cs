@@ -20,6 +20,7 @@ internal sealed unsafe class MeshCache : IDisposable
         public int IndexCount;
         public int Version;
         public int LastUsed;
+        public long Bytes;
     }
 
     private readonly bool _keepCpuCopies;
@@ -33,6 +34,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Bytes of vertex and index data the GPU holds for the cached meshes (system memory on a software renderer).</summary>
+    public long Bytes { get; private set; }
+
     public void BeginFrame()
     {
         _frame++;
@@ -43,7 +47,9 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         foreach (var mesh in _stale)
         {
-            UnloadMesh(_entries[mesh].Gpu);
+            var stale = _entries[mesh];
+            UnloadMesh(stale.Gpu);
+            Bytes -= stale.Bytes;
             _entries.Remove(mesh);
         }
         _stale.Clear();
@@ -63,6 +69,7 @@ internal sealed unsafe class MeshCache : IDisposable
         else if (e.Version != mesh.Version)
         {
             UnloadMesh(e.Gpu);
+            Bytes -= e.Bytes;
             Upload(mesh, e);
             e.Version = mesh.Version;
         }
@@ -113,6 +120,8 @@ internal sealed unsafe class MeshCache : IDisposable
         for (int i = 0; i < idx.Length; i++) gpu.Indices[i] = (ushort)idx[i];
         UploadMesh(ref gpu, false);
         e.IndexCount = idx.Length;
+        e.Bytes = (long)n * (colors != null ? 28 : 24) + idx.Length * sizeof(ushort);
+        Bytes += e.Bytes;
         if (!_keepCpuCopies)
         {
             MemFree(gpu.Vertices);
@@ -131,5 +140,6 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         foreach (var e in _entries.Values) UnloadMesh(e.Gpu);
         _entries.Clear();
+        Bytes = 0;
     }
 }

@@ -63,7 +63,7 @@ public static class Program
         }
 
         // Automated runs (tests, screenshots) never touch the player's stored progress unless given a folder of their own.
-        string? dataDir = options.DataDir ?? (options.FixedStep ? null : FilePreferencesStore.DefaultDirectory(GameIdentity.DataFolderName));
+        string? dataDir = options.DataDir ?? (options.FixedStep || options.BenchStartup ? null : FilePreferencesStore.DefaultDirectory(GameIdentity.DataFolderName));
         // Held until the process ends: a second copy on the same folder would save over this one's progress.
         string lockProblem = "";
         bool inUse = false;
@@ -93,6 +93,8 @@ public static class Program
             Console.Error.WriteLine($"Redline: no scene named \"{scene}\"; known scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order())}");
             return 2;
         }
+        // The strip's meshes build on a worker while the window opens and the menu shows, not in the first race's frame.
+        if (scene is not GalleryScene.Name and not CarLineupScene.Name) StripMeshes.Prepare();
 
         string? failure = DesktopWindow.TryOpen(options.Width, options.Height, antialiasing: options.Antialiasing, probe: probe);
         if (failure != null)
@@ -110,6 +112,11 @@ public static class Program
             {
                 Console.Error.WriteLine($"Redline: --record-audio: {audioProblem}");
                 return 2;
+            }
+            if (options.BenchStartup)
+            {
+                if (app.StartupSeconds is not { } seconds) return 1;
+                Console.WriteLine(FormattableString.Invariant($"bench-startup: first main menu frame drawn {seconds:F3} s after the process started"));
             }
             if (options.DumpUi != null && !TryDumpUi(host, options.DumpUi)) return 2;
             return status;

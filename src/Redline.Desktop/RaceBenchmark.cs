@@ -9,16 +9,24 @@ namespace Redline.Desktop;
 /// <summary>
 /// Frame times of a whole race in the window: the day strip at fixed 1/60 s steps, the player's car
 /// driven by a built-in driver (gas to the launch window, a shift at each ideal point, nitro after the
-/// second shift), measured from the race scene's first frame until the results panel has had time to show.
+/// second shift), measured from the race scene's first frame until the results panel has had time to show;
+/// with --from-menu the main menu shows for two seconds first, as it does before a player's race. Memory is
+/// reported at each step of the run.
 /// </summary>
 internal static class RaceBenchmark
 {
     /// <summary>Seconds after the race end still measured: the fade and the results panel.</summary>
     private const float AfterRace = 3f;
     private const int MaxFrames = 20_000;
+    /// <summary>Frames the main menu shows before the race with --from-menu: two seconds.</summary>
+    private const int MenuFrames = 120;
 
     public static int Run(DesktopOptions options)
     {
+        Stages.Clear();
+        Stages.Add(("start", MemoryFigures.Now()));
+        // As a normal start does: the strip builds on a worker while the window opens.
+        if (!options.ColdStrip) StripMeshes.Prepare();
         using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
         string? failure = DesktopWindow.TryOpen(options.Width, options.Height, unpaced: true, options.Antialiasing, probe);
         if (failure != null)
@@ -26,6 +34,7 @@ internal static class RaceBenchmark
             Console.Error.WriteLine(failure);
             return 3;
         }
+        Stages.Add(("window open", MemoryFigures.Now()));
         try
         {
             return Measure(options);
@@ -41,10 +50,23 @@ internal static class RaceBenchmark
         var log = new GameLog();
         var host = new GameHost(new MemoryPreferencesStore(), log, new GameRandom(1));
         Program.RegisterScenes(host, ContentJson.DefaultRoot);
+        Stages.Add(("content loaded", MemoryFigures.Now()));
         // A frame count makes the app step time by exactly 1/60 s, like the automated runs.
         var appOptions = DesktopOptions.Parse(["--frames", MaxFrames.ToString(CultureInfo.InvariantCulture), "--size", $"{options.Width}x{options.Height}",
             "--picture-interval", options.PictureInterval.ToString(CultureInfo.InvariantCulture)]);
         using var app = new DesktopApp(host, appOptions, null);
+        Stages.Add(("fonts and shaders", MemoryFigures.Now()));
+        bool quit = false;
+        int frame = 0;
+        if (options.FromMenu)
+        {
+            // As a player comes to a race: the menu has drawn its showroom and its screens for a while first.
+            host.Scenes.LoadSceneAsync(GameScenes.StartScene);
+            while (frame < MenuFrames && !WindowShouldClose()) app.RunFrame(++frame, ref quit);
+            Stages.Add(("main menu shown", MemoryFigures.Now()));
+            // The race is measured, not a house card in front of it (as one shown within the last minute).
+            if (AdsPlay.Instance is { } ads) ads.RekDis = true;
+        }
         host.Scenes.LoadSceneAsync(GameScenes.QuickDayRace);
 
         var times = new List<double>(4096);
@@ -54,8 +76,7 @@ internal static class RaceBenchmark
         var picturesDrawn = new List<int>(4096);
         long loadBytes = 0;
         double loadMs = 0;
-        bool quit = false;
-        int frame = 0;
+        double? loadCpuMs = null;
         float endedAt = -1f;
         while (frame < MaxFrames && !WindowShouldClose())
         {
@@ -64,9 +85,11 @@ internal static class RaceBenchmark
             bool inRace = level != null && !level.IsDestroyed;
             if (inRace && PlayerController.instance is { } pc) Driver.Drive(pc);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
+            double? c0 = inRace ? null : ThreadClock.Milliseconds();
             long t0 = Stopwatch.GetTimestamp();
             app.RunFrame(frame, ref quit);
             long t1 = Stopwatch.GetTimestamp();
+            double? c1 = inRace ? null : ThreadClock.Milliseconds();
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             double ms = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             level = LevelManager.instance;
@@ -76,6 +99,8 @@ internal static class RaceBenchmark
                 // The frame that built the race scene.
                 loadBytes = a1 - a0;
                 loadMs = ms;
+                loadCpuMs = c1 - c0;
+                Stages.Add(("race scene built", MemoryFigures.Now()));
                 continue;
             }
             times.Add(ms);
@@ -94,9 +119,13 @@ internal static class RaceBenchmark
             Console.Error.WriteLine("bench-race: the race did not finish");
             return 1;
         }
-        Report(times, submits, allocs, loadMs, loadBytes, mainDrawn, picturesDrawn, app);
+        Stages.Add(("race over", MemoryFigures.Now()));
+        Report(times, submits, allocs, loadMs, loadCpuMs, loadBytes, mainDrawn, picturesDrawn, app);
         return 0;
     }
+
+    // Memory at each step of the run, for the report.
+    private static readonly List<(string Stage, MemoryFigures Memory)> Stages = new();
 
     /// <summary>The game's ideal driver, firing the nitro after the second shift.</summary>
     private static readonly IdealDriver Driver = new() { nitroGear = 2 };
@@ -116,7 +145,7 @@ internal static class RaceBenchmark
         return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)]);
     }
 
-    private static void Report(List<double> times, List<double> submits, List<long> allocs, double loadMs, long loadBytes,
+    private static void Report(List<double> times, List<double> submits, List<long> allocs, double loadMs, double? loadCpuMs, long loadBytes,
         List<int> mainDrawn, List<int> picturesDrawn, DesktopApp app)
     {
         var ci = CultureInfo.InvariantCulture;
@@ -130,8 +159,12 @@ internal static class RaceBenchmark
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms, max {times.Max():F3} ms"));
         var (sm, sp) = Percentiles(submits);
         Console.WriteLine(string.Create(ci, $"CPU time to submit a frame: median {sm:F3} ms, p95 {sp:F3} ms"));
-        Console.WriteLine(string.Create(ci, $"scene load frame: {loadMs:F1} ms, {loadBytes / 1024.0:F0} KiB allocated"));
-        Console.WriteLine(string.Create(ci, $"peak resident memory: {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));
+        // The main thread's CPU time as well: on a busy machine the wall time also counts waiting for a core.
+        string cpu = loadCpuMs is { } c ? string.Create(ci, $" ({c:F1} ms of the main thread's CPU)") : "";
+        Console.WriteLine(string.Create(ci, $"scene load frame: {loadMs:F1} ms{cpu}, {loadBytes / 1024.0:F0} KiB allocated"));
+        Console.WriteLine(string.Create(ci, $"peak resident memory: {Stages[^1].Memory.PeakBytes / (1024.0 * 1024.0):F0} MiB"));
+        foreach (var (stage, memory) in Stages) Console.WriteLine($"  {stage}: {memory}");
+        Console.WriteLine(string.Create(ci, $"  meshes on the GPU: {app.Scene.MeshCount}, {app.Scene.MeshBytes / (1024.0 * 1024.0):F1} MiB of vertices and indices"));
         Console.WriteLine(string.Create(ci, $"allocated per frame after the first second: mean {(steady.Count > 0 ? steady.Average() : 0):F1} B, max {(steady.Count > 0 ? steady.Max() : 0)} B, {allocatingFrames} of {steady.Count} frames allocated"));
     }
 }

@@ -88,6 +88,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locSkyGround = GetShaderLocation(_sky, "skyGround");
     }
 
+    /// <summary>Meshes held on the GPU and the bytes of their vertex and index data.</summary>
+    public int MeshCount => _meshes.Count;
+    public long MeshBytes => _meshes.Bytes;
+
     /// <summary>Renderers the main camera drew in the last frame.</summary>
     public int DrawnLastFrame { get; private set; }
 

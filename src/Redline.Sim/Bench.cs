@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Redline.Engine;
 using Redline.Game;
-using Redline.Vehicle;
 
 namespace Redline.Sim;
 
@@ -10,7 +9,7 @@ namespace Redline.Sim;
 /// The headless race benchmark: 400 m races of the default cars back to back, reported once the per-race
 /// time has settled (the runtime keeps recompiling hot code for the first few hundred races), with the
 /// cold first race as a figure of its own and the steady race split into scene build, vehicle steps and
-/// the rest.
+/// the rest. The vehicle steps are timed inside as many more races, so the clocks cost the steady races nothing.
 /// </summary>
 public static class Bench
 {
@@ -26,9 +25,12 @@ public static class Bench
         int fixedWarmUp = o.GetInt("warmup", -1);
         if (fixedWarmUp < -1) throw new ArgumentException("--warmup must be 0 or more");
         int maxWarmUp = fixedWarmUp >= 0 ? fixedWarmUp : DefaultMaxWarmUp;
+        // Dressed scenes are the window's, for measuring what the dressing costs when nothing draws it.
+        string scene = o.Get("scene") ?? "bare";
+        if (scene is not ("bare" or "dressed")) throw new ArgumentException($"--scene must be bare or dressed, not \"{scene}\"");
 
         var startClock = Stopwatch.StartNew();
-        var world = new RaceWorld(contentRoot, o.GetInt("seed", 1));
+        var world = new RaceWorld(contentRoot, o.GetInt("seed", 1), dressed: scene == "dressed");
         double startUpMs = startClock.Elapsed.TotalMilliseconds;
         var bench = new Runner(world);
 
@@ -56,13 +58,16 @@ public static class Bench
 
         var steady = new RaceTiming();
         for (int i = 0; i < races; i++) steady.Add(bench.Race());
-        double vehicleMs = bench.VehicleStepsMs(races);
+        double vehicleMs = 0;
+        for (int i = 0; i < races; i++) vehicleMs += bench.Race(timeVehicles: true).VehicleMs;
+        vehicleMs /= races;
 
         double ms = steady.TotalMs / races;
         double sceneMs = steady.SceneMs / races;
         var json = new JsonObject
         {
             ["races"] = races,
+            ["scene"] = scene,
             ["warmUpRaces"] = warmed,
             ["warmUpSettled"] = fixedWarmUp >= 0 ? null : stable,
             ["msPerRace"] = Math.Round(ms, 3),
@@ -91,6 +96,7 @@ public static class Bench
     {
         public double TotalMs;
         public double SceneMs;
+        public double VehicleMs;
         public long SceneBytes;
         public long Frames;
         public long FixedSteps;
@@ -109,25 +115,31 @@ public static class Bench
         }
     }
 
-    /// <summary>Runs the benchmark's races and remembers the cars' set-up of the last one.</summary>
+    /// <summary>Runs the benchmark's races.</summary>
     private sealed class Runner
     {
         private readonly RaceWorld _world;
         private readonly string _player;
         private readonly string _opponent;
-        private VehicleController?[] _lastCars = new VehicleController?[2];
-        private long _lastFixedSteps;
+        private readonly StepClock _opening;
 
         public Runner(RaceWorld world)
         {
             _world = world;
             _player = world.Content.Settings.playerDefaultName;
             _opponent = world.Content.Settings.aiDefaultName;
+            // Made before any car, so its fixed step runs before every vehicle controller's.
+            var clock = new GameObject("Bench Step Clock");
+            GameObject.DontDestroyOnLoad(clock);
+            _opening = clock.AddComponent<StepClock>();
         }
 
-        public RaceTiming Race()
+        /// <param name="timeVehicles">Also times the vehicle controllers' fixed steps (clocks around them in every step).</param>
+        public RaceTiming Race(bool timeVehicles = false)
         {
             var driver = new ScriptedDriver(DriverStyle.Perfect, _world.Random);
+            // Off in the untimed races, so they pay for no clock at all.
+            _opening.Enabled = timeVehicles;
             var r = new RaceTiming();
             long start = Stopwatch.GetTimestamp();
             long startBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -144,6 +156,8 @@ public static class Bench
                     first = false;
                     r.SceneMs = Elapsed(start);
                     r.SceneBytes = now - startBytes;
+                    // Made after both cars, so its fixed step runs after theirs; it goes with the scene.
+                    if (timeVehicles) new GameObject("Bench Step Clock").AddComponent<StepClock>().opening = _opening;
                 }
                 // Steady state: racing frames once the first half second is behind (scene load and start excluded).
                 bool racing = LevelManager.instance?.raceState == RaceStates.Racing && LevelManager.instance.timer > 0.5f;
@@ -159,57 +173,37 @@ public static class Bench
             r.TotalMs = Elapsed(start);
             r.Frames = outcome.Frames;
             r.FixedSteps = _world.Host.Time.FixedStepCount - fixedAtStart;
-            _lastFixedSteps = r.FixedSteps;
-            var level = LevelManager.instance!;
-            for (int i = 0; i < _lastCars.Length; i++) _lastCars[i] = level.racers[i]?.car;
+            r.VehicleMs = _opening.TakeTotalMs();
             return r;
         }
 
-        /// <summary>
-        /// Both cars' vehicle simulations alone, set up as in the last race and stepped for as many fixed
-        /// steps as it took, at full throttle with a shift near the limiter: the vehicle's share of a race.
-        /// </summary>
-        public double VehicleStepsMs(int races)
+        private static double Elapsed(long since) => (Stopwatch.GetTimestamp() - since) * 1000.0 / Stopwatch.Frequency;
+    }
+
+    /// <summary>
+    /// Times what runs between two of its kind in each fixed step: the opening clock, made first, marks the
+    /// step's start; a closing clock, made after the cars, adds the time since. Only vehicle controllers have
+    /// fixed steps of their own, so what lies between is both cars' vehicle simulation.
+    /// </summary>
+    private sealed class StepClock : Component
+    {
+        public StepClock? opening;
+        private long _mark;
+        private long _total;
+
+        protected override void FixedStep()
         {
-            float dt = _world.Host.Time.FixedDeltaTime;
-            var sims = new List<VehicleSimulation>();
-            double total = 0;
-            for (int race = 0; race < races; race++)
-            {
-                sims.Clear();
-                foreach (var car in _lastCars)
-                {
-                    if (car != null) sims.Add(CopyOf(car.Simulation));
-                }
-                long start = Stopwatch.GetTimestamp();
-                for (long s = 0; s < _lastFixedSteps; s++)
-                {
-                    for (int i = 0; i < sims.Count; i++)
-                    {
-                        var sim = sims[i];
-                        if (!sim.ShiftInProgress && sim.EngineRpm > sim.Parameters.MaxRpm * 0.95f) sim.ShiftUp();
-                        sim.Step(dt);
-                    }
-                }
-                total += Elapsed(start);
-            }
-            return total / races;
+            long now = Stopwatch.GetTimestamp();
+            if (opening == null) _mark = now;
+            else opening._total += now - opening._mark;
         }
 
-        private static VehicleSimulation CopyOf(VehicleSimulation raced) => new(raced.Parameters)
+        /// <summary>The time gathered since the last call, in milliseconds.</summary>
+        public double TakeTotalMs()
         {
-            EngineTorque = raced.EngineTorque,
-            MaxSpeedKmh = raced.MaxSpeedKmh,
-            ShiftDelay = raced.ShiftDelay,
-            NitroReserve = raced.NitroReserve,
-            NitroEnabled = raced.NitroEnabled,
-            Mass = raced.Mass,
-            ForwardFriction = raced.ForwardFriction,
-            EngineRunning = true,
-            Neutral = false,
-            Throttle = 1f,
-        };
-
-        private static double Elapsed(long since) => (Stopwatch.GetTimestamp() - since) * 1000.0 / Stopwatch.Frequency;
+            double ms = _total * 1000.0 / Stopwatch.Frequency;
+            _total = 0;
+            return ms;
+        }
     }
 }

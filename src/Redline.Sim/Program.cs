@@ -22,8 +22,9 @@ public static class Program
           career --driver perfect|good|sloppy [--seed N]  the whole career through the game manager, one JSON line per tier
           launch-scan --car NAME [--distance 400|800|1600]  ideal shifts, release RPM from below to above the launch window, one JSON line each
           shift-scan --car NAME --gear G [--distance M]    ideal launch and shifts but gear G's, shifted from below its ideal point up to the limiter
-          bench [--races N] [--warmup N]                N 400 m races back to back once the time per race has settled
-                                                        (or after exactly N warm-up races); run in Release
+          bench [--races N] [--warmup N] [--scene bare|dressed]  N 400 m races back to back once the time per race has
+                                                        settled (or after exactly N warm-up races), in bare scenes or
+                                                        the window's dressed ones; run in Release
         options common to all: --content DIR (default: the content folder next to the program)
         """;
 
@@ -37,7 +38,7 @@ public static class Program
         ["career"] = (["driver", "seed", "content"], CareerCommand),
         ["launch-scan"] = (["car", "distance", "seed", "content"], o => Scan(o, gear: null)),
         ["shift-scan"] = (["car", "gear", "distance", "seed", "content"], o => Scan(o, gear: o.GetInt("gear", 0))),
-        ["bench"] = (["races", "warmup", "seed", "content"], o => Bench.Run(ContentRoot(o), o)),
+        ["bench"] = (["races", "warmup", "scene", "seed", "content"], o => Bench.Run(ContentRoot(o), o)),
     };
 
     /// <summary>Race time after which a headless race is given up: every sound car finishes even 1600 m far sooner.</summary>

@@ -9,13 +9,14 @@ namespace Redline.Sim;
 /// </summary>
 public sealed class RaceWorld
 {
-    public RaceWorld(string contentRoot, int seed)
+    /// <param name="dressed">Builds the race scenes as the window does (only to check that they race the same).</param>
+    public RaceWorld(string contentRoot, int seed, bool dressed = false)
     {
         Host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(seed));
         Random = new GameRandom(seed * 7919 + 17);
         GameStatics.Reset();
         // Headless races leave out what only a window draws; they come out the same.
-        Content = GameScenes.Register(Host, contentRoot, dressed: false);
+        Content = GameScenes.Register(Host, contentRoot, dressed);
         Host.LoadSceneNow(GameScenes.BootScene);
     }
 

@@ -33,7 +33,7 @@ public class StartupTests
     {
         var r = DesktopRun.Headless(Path.GetTempPath(), "--help");
         Assert.Equal(0, r.ExitCode);
-        foreach (var word in new[] { "--screenshot", "--frames", "--input-script", "--scene", "--bench", "--bench-bare", "--bench-race", "--data-dir", "--dump-ui", "race-night", "click X Y", "key NAME down" })
+        foreach (var word in new[] { "--screenshot", "--frames", "--input-script", "--scene", "--bench", "--bench-bare", "--bench-race", "--bench-startup", "--from-menu", "--data-dir", "--dump-ui", "race-night", "click X Y", "key NAME down" })
             Assert.Contains(word, r.Stdout);
     }
 }

@@ -50,6 +50,7 @@ public class RaceCommandTests
     [InlineData("fly")]
     [InlineData("bench", "--races", "0")]
     [InlineData("bench", "--warmup", "-2")]
+    [InlineData("bench", "--scene", "window")]
     [InlineData("race", "--Player", "Falco GT")]
     [InlineData("race", "--driver", "1")]
     [InlineData("race", "--seed", "1", "--seed", "2")]
@@ -119,13 +120,16 @@ public class RaceCommandTests
         }
     }
 
-    [Fact]
-    public void A_bench_with_a_fixed_warm_up_reports_the_cold_race_and_a_split_that_adds_up_to_the_steady_race()
+    [Theory]
+    [InlineData("bare")]
+    [InlineData("dressed")]
+    public void A_bench_with_a_fixed_warm_up_reports_the_cold_race_and_a_split_that_adds_up_to_the_steady_race(string scene)
     {
-        var (code, output, _) = Run("bench", "--races", "2", "--warmup", "3");
+        var (code, output, _) = Run("bench", "--races", "2", "--warmup", "3", "--scene", scene);
         Assert.Equal(0, code);
         using var doc = JsonDocument.Parse(output);
         var root = doc.RootElement;
+        Assert.Equal(scene, root.GetProperty("scene").GetString());
         Assert.Equal(3, root.GetProperty("warmUpRaces").GetInt32());
         Assert.Equal(JsonValueKind.Null, root.GetProperty("warmUpSettled").ValueKind);
         double ms = root.GetProperty("msPerRace").GetDouble();

@@ -100,6 +100,7 @@ public abstract class Component
         shownState = want;
         if (want)
         {
+            if (!started) host.StartMayBeDue();
             Shown();
         }
         else

@@ -34,6 +34,9 @@ public class GameHost
     private readonly List<IFrameHook> _inputHooks = new();
     private int _building;
     private bool _unregistered;
+    // Set whenever a component is registered or shown: only then can one be waiting to start, so the
+    // other frames skip the scan (a race keeps hundreds of hidden, never-started UI parts in the list).
+    private bool _startsPending;
     private static readonly Predicate<Component> Gone = static c => !c.registered;
 
     public GameHost() : this(new MemoryPreferencesStore(), new MemoryLog()) { }
@@ -134,6 +137,7 @@ public class GameHost
         if (steps.AfterUpdate) _afterUpdates.Add(c);
         if (steps.FixedStep) _fixedSteps.Add(c);
         _toStart.Add(c);
+        _startsPending = true;
         if (c is Collider col) Physics.AddCollider(col);
         if (c is Rigidbody rb) Physics.AddBody(rb);
     }
@@ -217,10 +221,15 @@ public class GameHost
         Prefs.Commit();
     }
 
+    /// <summary>A component became shown: it may be due its first activation.</summary>
+    internal void StartMayBeDue() => _startsPending = true;
+
     private void RunStarts()
     {
+        if (!_startsPending) return;
+        _startsPending = false;
         if (_toStart.Count == 0) return;
-        // Components made by a Start step start in the next frame.
+        // Components made by a Start step start in the next frame (their registration sets the flag again).
         int count = _toStart.Count;
         int write = 0;
         for (int i = 0; i < _toStart.Count; i++)
@@ -231,7 +240,11 @@ public class GameHost
                 c.started = true;
                 c.Start();
             }
-            if (!c.started && !c.markedForDestruction) _toStart[write++] = c;
+            if (!c.started && !c.markedForDestruction)
+            {
+                if (write != i) _toStart[write] = c;
+                write++;
+            }
         }
         _toStart.RemoveRange(write, _toStart.Count - write);
     }

@@ -47,7 +47,7 @@ public sealed class BoxCollider : Collider
 
     private Bounds ComputeBounds()
     {
-        Placement(out var m, out _);
+        var m = ToWorld();
         var half = Size * 0.5f;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -11,10 +11,10 @@ public sealed class PhysicsWorld
     private readonly GameHost _host;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly HashSet<long> _overlaps = new();
-    private readonly HashSet<long> _overlapsNow = new();
+    // This step's overlaps and the last step's; swapped at the end of each check rather than copied.
+    private HashSet<long> _overlaps = new();
+    private HashSet<long> _overlapsNow = new();
     private readonly List<(Collider collider, Bounds bounds)> _movers = new();
-    private readonly Dictionary<Collider, int> _ids = new(ReferenceEqualityComparer.Instance);
     private int _nextId;
 
     internal PhysicsWorld(GameHost host) => _host = host;
@@ -22,13 +22,12 @@ public sealed class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         _colliders.Add(c);
-        _ids[c] = _nextId++;
+        c.physicsId = _nextId++;
     }
 
     internal void RemoveCollider(Collider c)
     {
         _colliders.Remove(c);
-        _ids.Remove(c);
     }
 
     internal void AddBody(Rigidbody rb) => _bodies.Add(rb);
@@ -64,12 +63,12 @@ public sealed class PhysicsWorld
             var trigger = _colliders[t];
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled) continue;
             var tb = trigger.WorldBounds;
-            long triggerId = (long)_ids[trigger] << 32;
+            long triggerId = (long)trigger.physicsId << 32;
             for (int o = 0; o < _movers.Count; o++)
             {
                 var (other, bounds) = _movers[o];
                 if (other.IsDestroyed || trigger.IsDestroyed || !tb.Intersects(bounds)) continue;
-                long key = triggerId | (uint)_ids[other];
+                long key = triggerId | (uint)other.physicsId;
                 _overlapsNow.Add(key);
                 if (_overlaps.Contains(key)) continue;
                 Notify(other, trigger);
@@ -77,8 +76,7 @@ public sealed class PhysicsWorld
                 Notify(trigger, other);
             }
         }
-        _overlaps.Clear();
-        foreach (var k in _overlapsNow) _overlaps.Add(k);
+        (_overlaps, _overlapsNow) = (_overlapsNow, _overlaps);
     }
 
     /// <summary>Tells the components of <paramref name="receiver"/>'s object (and of its body's object) about <paramref name="other"/>.</summary>

@@ -9,11 +9,11 @@ namespace Redline.Engine;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<int> _indices = new();
-    private bool _anyColor;
+    private readonly BlockList<Vector3> _positions = new();
+    private readonly BlockList<Vector3> _normals = new();
+    // Filled only once a vertex has a colour; the vertices before it are white.
+    private readonly BlockList<Color> _colors = new();
+    private readonly BlockList<int> _indices = new();
     private Matrix4x4 _placement = Matrix4x4.Identity;
     private Matrix4x4 _normalMatrix = Matrix4x4.Identity;
 
@@ -297,7 +297,7 @@ public sealed class MeshBuilder
     }
 
     public Mesh ToMesh(string name = "Mesh") =>
-        new(name, _positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _anyColor ? _colors.ToArray() : null);
+        new(name, _positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.Count > 0 ? _colors.ToArray() : null);
 
     // ---------------------------------------------------------------- one-call shapes
 
@@ -325,10 +325,14 @@ public sealed class MeshBuilder
 
     private void AddVertex(Vector3 position, Vector3 normal)
     {
+        if (VertexColor is { } color)
+        {
+            while (_colors.Count < _positions.Count) _colors.Add(Color.White);
+            _colors.Add(color);
+        }
+        else if (_colors.Count > 0) _colors.Add(Color.White);
         _positions.Add(Vector3.Transform(position, _placement));
         _normals.Add(PlaceNormal(normal));
-        if (VertexColor.HasValue) _anyColor = true;
-        _colors.Add(VertexColor ?? Color.White);
     }
 
     private Vector3 PlaceNormal(Vector3 normal)

@@ -22,8 +22,18 @@ public sealed class StripMeshes
 
     private static readonly Lazy<StripMeshes> Shared = new(() => new StripMeshes());
 
-    /// <summary>The one set, built on first use.</summary>
+    /// <summary>The one set, built on first use (or waited for, while <see cref="Prepare"/> is building it).</summary>
     public static StripMeshes Instance => Shared.Value;
+
+    /// <summary>
+    /// Starts building the set on a worker thread, so the first race of a run does not stop for it: the window
+    /// calls this at start-up, and the menu shows meanwhile. The meshes are plain data that no other code touches
+    /// until <see cref="Instance"/> hands them over; a fault in the build comes out of <see cref="Instance"/>.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (!Shared.IsValueCreated) _ = Task.Run(() => Shared.Value);
+    }
 
     private static readonly Color Asphalt = new(0.2f, 0.205f, 0.215f);
     private static readonly Color Shoulder = new(0.27f, 0.27f, 0.28f);

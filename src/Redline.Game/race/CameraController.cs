@@ -35,6 +35,8 @@ public class CameraController : Component
     public float timeScaleFinish = 0.3f;
     public float finishModeDistance = 25f;
     public float afterFinishScaleDelay = 1.2f;
+    /// <summary>False in a race nobody watches: no shot is framed, only the slow-motion finish keeps its clock.</summary>
+    public bool framed = true;
 
     public CarBehaviour? player;
     public float timeToSwitch;
@@ -82,12 +84,15 @@ public class CameraController : Component
         switch (state)
         {
             case States.Prerace:
-                PreRaceUpdate();
+                if (framed) PreRaceUpdate();
                 if (player.state == RaceStates.Racing) state = States.Race;
                 break;
             case States.Race:
-                SetRacePosition();
-                SetRaceRotation();
+                if (framed)
+                {
+                    SetRacePosition();
+                    SetRaceRotation();
+                }
                 if (finishModeDistance >= player.remainingDistance)
                 {
                     SetTimeScale(timeScaleFinish);
@@ -159,7 +164,7 @@ public class CameraController : Component
     public void FinishingUpdate()
     {
         var f = LevelManager.instance!.finish;
-        if (f != null)
+        if (framed && f != null)
         {
             Transform.Position = f.Position + finishing;
             Transform.LookAt(f.Position);

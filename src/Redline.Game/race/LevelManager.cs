@@ -36,6 +36,8 @@ public class LevelManager : Component
     public CameraController? cameraController;
     public float countdownTimer = 3f;
     public bool lightsOn;
+    /// <summary>False in a race nobody watches: the cars are placed without their models.</summary>
+    public bool dressed = true;
 
     public CarBehaviour[] racers = new CarBehaviour[2];
     public float raceDistance;
@@ -70,8 +72,8 @@ public class LevelManager : Component
         SubscribeEvents();
         playerRaceStats = new RaceStats();
         aiRaceStats = new RaceStats();
-        racers[0] = Copy(Inventory.instance!.SelectedForPlayer);
-        racers[1] = Copy(Inventory.instance!.SelectedForAi);
+        racers[0] = CarFactory.Copy(Inventory.instance!.SelectedForPlayer, dressed);
+        racers[1] = CarFactory.Copy(Inventory.instance!.SelectedForAi, dressed);
         PlaceRacers();
         var distance = GameManager.instance!.raceParameters.distance;
         finish400?.SetActive(distance == RaceDistances.Meters400);
@@ -80,9 +82,6 @@ public class LevelManager : Component
         int d = (int)distance;
         if (d >= 0 && d < Distances.Length) raceDistance = Distances[d];
     }
-
-    private static CarBehaviour Copy(CarBehaviour template) =>
-        GameObject.Instantiate(template.GameObject).GetComponent<CarBehaviour>()!;
 
     protected override void Destroyed() => UnsubscribeEvents();
 

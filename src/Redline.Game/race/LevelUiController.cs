@@ -84,6 +84,12 @@ public class LevelUiController : Component
     public GameObject? pauseBtn;
     public PauseMenuController? pauseMenu;
 
+    /// <summary>
+    /// False in a race nobody watches: the rev counter, progress bars and finish times are left as built; the
+    /// flow (countdown, buttons and their keys, messages, the pause, the fade into the results) runs the same.
+    /// </summary>
+    public bool drawn = true;
+
     public static readonly Color DialFaceColor = new(0.2f, 0.21f, 0.25f);
     public static readonly Color NeedleColor = new(1f, 0.42f, 0.22f);
     public static readonly Color LimiterRed = new(1f, 0.12f, 0.1f);
@@ -105,7 +111,7 @@ public class LevelUiController : Component
     private float _shownRpm = float.NaN;
     private float _shownPlayerTime = float.NaN;
     private float _shownAiTime = float.NaN;
-    private static string?[]? _speedLabels;
+    private static string[]? _speedLabels;
     private static System.Globalization.CultureInfo? _speedLabelCulture;
 
     private static readonly string[] GearNames = { "N", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
@@ -119,6 +125,8 @@ public class LevelUiController : Component
         two?.SetActive(false);
         one?.SetActive(false);
         loadingIcon?.SetActive(false);
+        // Every readout is made here, so no frame of the race makes one.
+        if (drawn && speedText != null) SpeedLabels();
     }
 
     protected override void Start()
@@ -344,9 +352,9 @@ public class LevelUiController : Component
         turnOffMsgTimer = (float)(_messageUntil - Host.Time.Time);
         var level = LevelManager.instance;
         if (level == null || level.raceState == RaceStates.Off) return;
-        UpdateGauge();
+        if (drawn) UpdateGauge();
         if (level.raceState == RaceStates.Ready) UpdateOnReady();
-        else if (level.raceState == RaceStates.Racing) UpdateOnRacing();
+        else if (level.raceState == RaceStates.Racing && drawn) UpdateOnRacing();
 
         var player = PlayerController.instance?.car;
         if (player != null && player.state == RaceStates.Finished)
@@ -354,10 +362,10 @@ public class LevelUiController : Component
             nitroBtn?.SetActive(false);
             shiftUpBtn?.SetActive(false);
             pauseBtn?.SetActive(false);
-            ShowTime(playerTime, player.finishTime, ref _shownPlayerTime);
+            if (drawn) ShowTime(playerTime, player.finishTime, ref _shownPlayerTime);
         }
         var opponent = AI.instance?.behaviour;
-        if (opponent != null && opponent.state == RaceStates.Finished) ShowTime(aiTime, opponent.finishTime, ref _shownAiTime);
+        if (drawn && opponent != null && opponent.state == RaceStates.Finished) ShowTime(aiTime, opponent.finishTime, ref _shownAiTime);
         if (turnOffMsgTimer <= 0) MessageBox?.SetActive(false);
     }
 
@@ -442,17 +450,23 @@ public class LevelUiController : Component
         }
     }
 
-    /// <summary>The readout for a speed in tenths of a mph, each written once per run and culture.</summary>
+    /// <summary>The readout for a speed in tenths of a mph.</summary>
     private static string SpeedLabel(int tenths)
     {
+        var labels = SpeedLabels();
+        if (tenths < 0 || tenths >= labels.Length) return UiFormat.Speed(tenths / 10f * UiFormat.KmhPerMph);
+        return labels[tenths];
+    }
+
+    /// <summary>Every speed readout up to 400 mph in the current culture, all written at once the first time.</summary>
+    private static string[] SpeedLabels()
+    {
         var culture = System.Globalization.CultureInfo.CurrentCulture;
-        if (_speedLabels == null || _speedLabelCulture != culture)
-        {
-            _speedLabels = new string?[4000];
-            _speedLabelCulture = culture;
-        }
-        if (tenths < 0 || tenths >= _speedLabels.Length) return UiFormat.Speed(tenths / 10f * UiFormat.KmhPerMph);
-        return _speedLabels[tenths] ??= (tenths / 10f).ToString("F1", culture);
+        if (_speedLabels != null && _speedLabelCulture == culture) return _speedLabels;
+        var labels = new string[4000];
+        for (int i = 0; i < labels.Length; i++) labels[i] = (i / 10f).ToString("F1", culture);
+        _speedLabelCulture = culture;
+        return _speedLabels = labels;
     }
 
     private static void ShowTime(Text? label, float seconds, ref float shown)

@@ -7,12 +7,31 @@ namespace Redline.Game;
 /// <summary>
 /// Builds car templates from their content definitions: physics body, collider, vehicle controller, four
 /// wheels, the tip and camera points, the race behaviour and the drawn model. Every copy shares the
-/// template's setup and its model's meshes; headless runs build the very same objects. The template itself
-/// (the catalogue's entry) carries the car's data and physics but no model: the meshes are built when the
-/// first copy of that car is placed, so a race builds two models rather than the whole catalogue's.
+/// template's setup and its model's meshes. The template itself (the catalogue's entry) carries the car's
+/// data and physics but no model: the meshes are built when the first dressed copy of that car is placed, so
+/// a race builds two models rather than the whole catalogue's. A bare copy (<see cref="Copy"/>) is the car
+/// without its model, lamps, flame and engine note: it races exactly like a dressed one.
 /// </summary>
 public static class CarFactory
 {
+    // Copies made while this is above zero are bare; per thread, like the current host.
+    [ThreadStatic] private static int _bareCopies;
+
+    /// <summary>Places a copy of <paramref name="template"/> in the active scene, dressed for drawing or bare.</summary>
+    public static CarBehaviour Copy(CarBehaviour template, bool dressed)
+    {
+        if (dressed) return GameObject.Instantiate(template.GameObject).GetComponent<CarBehaviour>()!;
+        _bareCopies++;
+        try
+        {
+            return GameObject.Instantiate(template.GameObject).GetComponent<CarBehaviour>()!;
+        }
+        finally
+        {
+            _bareCopies--;
+        }
+    }
+
     public static CarBehaviour CreateTemplate(CarDefinition def)
     {
         var setup = def.ToSetup();
@@ -61,7 +80,7 @@ public static class CarFactory
         cb.uiCameraHolder = camHolder.Transform;
         cb.yPlacementOffset = 0f;
         cb.paintColor = CarModel.Paint(def.look);
-        if (!go.IsTemplate) Dress(model.Value, go, cb, vc, wheels);
+        if (!go.IsTemplate && _bareCopies == 0) Dress(model.Value, go, cb, vc, wheels);
     }
 
     private static MeshRenderer Renderer(GameObject go, Mesh mesh, Color color, Color emissive)

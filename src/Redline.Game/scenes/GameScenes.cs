@@ -22,7 +22,8 @@ public static class GameScenes
 
     /// <summary>
     /// Registers every scene of the game on <paramref name="host"/>; content faults throw <see cref="ContentException"/>.
-    /// With <paramref name="dressed"/> false the race scenes leave out what only a window needs (the scenery).
+    /// With <paramref name="dressed"/> false the race scenes leave out what only a window needs (scenery, car
+    /// models, the lens and the car views) and race exactly the same.
     /// </summary>
     public static GameContent Register(GameHost host, string contentRoot, bool dressed = true)
     {

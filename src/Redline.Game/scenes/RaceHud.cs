@@ -26,17 +26,22 @@ public static class RaceHud
     /// <summary>Space the progress panel leaves on each side for a camera view.</summary>
     public const float ProgressSideInset = EdgeInset + 352f + 20f;
 
-    public static LevelUiController Build(Scene scene, LevelManager manager)
+    /// <param name="dressed">False builds no car views and leaves the readouts unwritten: nothing would draw them.</param>
+    public static LevelUiController Build(Scene scene, LevelManager manager, bool dressed = true)
     {
         var root = new GameObject("Race HUD");
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var slip = new GameObject("Time Slip").AddComponent<TimeSlip>();
         var hud = root.AddComponent<LevelUiController>();
+        hud.drawn = dressed;
 
         // The first child stays beneath everything: a button handed back by the tutorial lands right above it.
         var views = UiKit.Fill(root, "Camera Views").GameObject;
-        (hud.cameraUiPlayer, hud.playerFrame) = CameraView(views, "Player", UiAnchor.TopLeft, new Vector2(EdgeInset, EdgeInset), UiKit.PlayerColor);
-        (hud.cameraUiAi, hud.rivalFrame) = CameraView(views, "Rival", UiAnchor.TopRight, new Vector2(-EdgeInset, EdgeInset), UiKit.RivalColor);
+        if (dressed)
+        {
+            (hud.cameraUiPlayer, hud.playerFrame) = CameraView(views, "Player", UiAnchor.TopLeft, new Vector2(EdgeInset, EdgeInset), UiKit.PlayerColor);
+            (hud.cameraUiAi, hud.rivalFrame) = CameraView(views, "Rival", UiAnchor.TopRight, new Vector2(-EdgeInset, EdgeInset), UiKit.RivalColor);
+        }
 
         BuildProgress(root, hud);
         BuildGauge(root, hud);

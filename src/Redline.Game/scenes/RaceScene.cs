@@ -6,8 +6,9 @@ namespace Redline.Game;
 /// <summary>
 /// Builds a race scene: the strip along +Z with two lanes, start spots, the three finish lines tagged
 /// "Finish", the camera, the race manager, both drivers, the HUD, the tutorial layer (it switches itself off
-/// unless the race is a tutorial, so a tutorial on any strip teaches) and the scenery. Headless runs build the very same objects as the window; only the ground
-/// and the finish lines have colliders.
+/// unless the race is a tutorial, so a tutorial on any strip teaches) and the scenery. Only the ground and the
+/// finish lines have colliders. A bare scene, for races nobody watches, is the same race without what only a
+/// window needs: no scenery, no car models, no lens with its shake and no car views; the HUD keeps its flow.
 /// </summary>
 public static class RaceScene
 {
@@ -24,7 +25,7 @@ public static class RaceScene
     public static void Register(SceneManager scenes, string name, RaceSceneStyle style, bool dressed = true) =>
         scenes.Register(name, scene => Build(scene, style, dressed));
 
-    /// <param name="dressed">False leaves out what only a window needs (the scenery); the race runs the same.</param>
+    /// <param name="dressed">False leaves out what only a window needs; the race runs the same.</param>
     public static LevelManager Build(Scene scene, RaceSceneStyle style, bool dressed = true)
     {
         LayerMask.Define(PlayerCarLayer, "PlayerCar");
@@ -48,6 +49,7 @@ public static class RaceScene
         manager.finish1600 = FinishLine(1600f);
         manager.lightsOn = style == RaceSceneStyle.Night;
         manager.countdownTimer = 3f;
+        manager.dressed = dressed;
 
         var player = new GameObject("Player Controller").AddComponent<PlayerController>();
         player.carLayer = 1 << PlayerCarLayer;
@@ -57,15 +59,9 @@ public static class RaceScene
         var cameraObject = new GameObject("Race Camera");
         cameraObject.Transform.Position = new Vector3(-6, 2, -8);
         var cameraController = cameraObject.AddComponent<CameraController>();
-        cameraObject.AddComponent<Animator>();
-        // The lens hangs under the controller so the shake can move it without fighting the controller.
-        var lens = GameObject.CreateChild(cameraObject, "Race Camera Lens");
-        var camera = lens.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.FieldOfView = 55f;
-        camera.Near = 0.25f;
-        camera.Far = 6000f;
-        lens.AddComponent<CameraShake>();
+        // Bare, the controller keeps only the clock of the slow-motion finish, which the race's timing depends on.
+        cameraController.framed = dressed;
+        if (dressed) BuildLens(cameraObject);
         cameraController.start = new[]
         {
             new CameraController.LerpingOffsets { start = new Vector3(-2.8f, 0.7f, 7.5f), end = new Vector3(-1.2f, 0.8f, 6.8f), look = new Vector3(0, 0.6f, 0), time = 1.4f },
@@ -83,9 +79,22 @@ public static class RaceScene
         manager.cameraController = cameraController;
 
         if (dressed) StripScenery.Build(style, manager);
-        var hud = RaceHud.Build(scene, manager);
+        var hud = RaceHud.Build(scene, manager, dressed);
         TutorialRace.Build(scene, hud);
         return manager;
+    }
+
+    private static void BuildLens(GameObject cameraObject)
+    {
+        cameraObject.AddComponent<Animator>();
+        // The lens hangs under the controller so the shake can move it without fighting the controller.
+        var lens = GameObject.CreateChild(cameraObject, "Race Camera Lens");
+        var camera = lens.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 55f;
+        camera.Near = 0.25f;
+        camera.Far = 6000f;
+        lens.AddComponent<CameraShake>();
     }
 
     private static GameObject FinishLine(float z)

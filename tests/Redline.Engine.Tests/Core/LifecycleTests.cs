@@ -91,6 +91,46 @@ public class LifecycleTests
         Assert.Null(GameObject.Find("child"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_part_hidden_before_its_start_starts_whenever_it_is_shown_and_one_made_by_a_start_starts_a_frame_later(bool byDisabling)
+    {
+        var host = new HeadlessHost();
+        host.Scenes.Register("s", _ => AddProbe(new GameObject("steady"), "steady"));
+        host.LoadSceneNow("s");
+        // Hidden in the frame it was made in: it has not started yet.
+        var holder = new GameObject("holder");
+        var waiting = AddProbe(holder, "late");
+        var fresh = new GameObject("fresh");
+        AddProbe(fresh, "fresh");
+        if (byDisabling) waiting.Enabled = false;
+        else holder.SetActive(false);
+        host.RunFrames(5);
+        Assert.DoesNotContain("late.start", Probe.Journal);
+        Assert.Equal(1, Probe.Journal.Count(j => j == "fresh.start"));
+
+        Probe.Journal.Clear();
+        if (byDisabling) waiting.Enabled = true;
+        else holder.SetActive(true);
+        host.Tick(0.016f);
+        Assert.Equal(new[] { "late.shown", "late.start", "late.update", "late.after" }, Probe.Journal.Where(j => j.StartsWith("late.", StringComparison.Ordinal)));
+
+        // A part made by another's Start waits for the next frame boundary, however quiet the frames around it.
+        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        host.Tick(0.016f);
+        Assert.NotNull(spawner.Made);
+        Assert.DoesNotContain("made.start", Probe.Journal);
+        host.Tick(0.016f);
+        Assert.Contains("made.start", Probe.Journal);
+    }
+
+    private sealed class Spawner : Component
+    {
+        public Probe? Made;
+        protected internal override void Start() => Made = AddProbe(new GameObject("made"), "made");
+    }
+
     [Fact]
     public void A_scene_load_destroys_the_old_scene_keeps_the_persistent_object_and_its_second_copy_removes_itself()
     {

@@ -115,6 +115,8 @@ public class PhysicsTests
         _ = before.WorldBounds;
 
         change(box, mount);
+        // A step's trigger check takes the new bounds before any cast asks for the new inverse.
+        var moved = before.WorldBounds;
 
         bool hit = host.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var h);
         Assert.Equal(distance.HasValue, hit);
@@ -122,6 +124,7 @@ public class PhysicsTests
         // The bounds triggers use see the same placement as the cast.
         var centre = box.Transform.Position;
         Assert.True(before.WorldBounds.Contains(centre), what);
+        Assert.Equal(moved, before.WorldBounds);
         if (distance.HasValue) Assert.Equal(distance.Value, before.WorldBounds.Min.Z, 3);
     }
 }
