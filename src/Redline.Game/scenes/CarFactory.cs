@@ -14,8 +14,8 @@ namespace Redline.Game;
 /// </summary>
 public static class CarFactory
 {
-    // Copies made while this is above zero are bare; per thread, like the current host.
-    [ThreadStatic] private static int _bareCopies;
+    // Copies made while this is above zero are bare: the template's build step reads it as the copy is made.
+    private static int _bareCopies;
 
     /// <summary>Places a copy of <paramref name="template"/> in the active scene, dressed for drawing or bare.</summary>
     public static CarBehaviour Copy(CarBehaviour template, bool dressed)

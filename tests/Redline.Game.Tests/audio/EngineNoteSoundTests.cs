@@ -87,10 +87,10 @@ public class EngineNoteSoundTests(ITestOutputHelper output)
             if (r.Frames[i].State != RaceStates.Racing || !Steady(r, i, f => f.PlayerHz) || !Steady(r, i, f => f.OpponentHz)) continue;
             double player = Expected(r, i, f => f.PlayerHz), opponent = Expected(r, i, f => f.OpponentHz);
             if (!Apart(player, opponent) || !Apart(opponent, player)) continue;
-            var spectrum = r.Around(i);
+            var bands = r.Around(i);
             windows++;
-            if (spectrum.Prominence(player) >= Heard) playerHeard++;
-            if (spectrum.Prominence(opponent) >= Heard) opponentHeard++;
+            if (bands.Prominence(player) >= Heard) playerHeard++;
+            if (bands.Prominence(opponent) >= Heard) opponentHeard++;
         }
         output.WriteLine($"{windows} windows: the player's note heard in {playerHeard}, the opponent's in {opponentHeard}");
         Assert.True(windows >= 40, $"only {windows} windows to listen in");

@@ -61,12 +61,12 @@ internal sealed class RaceSound
         }
     }
 
-    /// <summary>The spectrum of the 4096 samples centred on the middle of frame <paramref name="frame"/>.</summary>
-    public Spectrum Around(int frame)
+    /// <summary>The frequency bands of the 4096 samples centred on the middle of frame <paramref name="frame"/>.</summary>
+    public FrequencyBands Around(int frame)
     {
         int centre = Frames[frame].Start + Frames[frame].Count / 2;
         int start = Math.Clamp(centre - 2048, 0, _samples.Count - 4096);
-        return new Spectrum(Samples.Slice(start, 4096), Rate);
+        return new FrequencyBands(Samples.Slice(start, 4096), Rate);
     }
 
     /// <summary>The samples of frames <paramref name="from"/> to <paramref name="to"/> (exclusive).</summary>

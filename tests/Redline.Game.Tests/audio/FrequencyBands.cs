@@ -1,15 +1,15 @@
 namespace Redline.Game.Tests.audio;
 
 /// <summary>
-/// The magnitude spectrum of a short stretch of sound (Hann window, zero-padded FFT), and the two readings the
+/// The magnitude of each frequency in a short stretch of sound (Hann window, zero-padded FFT), and the two readings the
 /// engine-note tests take from it: the pitch heard, and how far a given frequency stands out.
 /// </summary>
-internal sealed class Spectrum
+internal sealed class FrequencyBands
 {
     private const int Size = 16384;
     private readonly float[] _magnitude = new float[Size / 2];
 
-    public Spectrum(ReadOnlySpan<float> samples, int sampleRate)
+    public FrequencyBands(ReadOnlySpan<float> samples, int sampleRate)
     {
         SampleRate = sampleRate;
         BinHz = sampleRate / (double)Size;
