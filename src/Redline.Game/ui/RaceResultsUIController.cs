@@ -159,6 +159,29 @@ public class RaceResultsUIController : Component
         bool fasterPlayer = player.topSpeed >= ai.topSpeed;
         Paint(playerMax, fasterPlayer ? winningColor : normalColor);
         Paint(aiMax, fasterPlayer ? normalColor : winningColor);
+        // The ratings in the colours the race showed them in: a late launch does not read as a good one.
+        Paint(launchRating, RatingColor(player.launch));
+        Paint(shiftsRating, MostShifts(player) is { } most ? RatingColor(most) : normalColor);
+    }
+
+    private Color RatingColor(ShiftStates rating) => LevelUiController.instance?.ColorOf(rating) ?? normalColor;
+
+    /// <summary>The rating most of the player's shifts got (a tie goes to the worse one); null without a shift.</summary>
+    private static ShiftStates? MostShifts(LevelManager.RaceStats stats)
+    {
+        ShiftStates? most = null;
+        int count = 0;
+        // Worst first, so a tie keeps the worse rating.
+        foreach (var (n, rating) in new[] { (stats.lateShifts, ShiftStates.Late), (stats.earlyShifts, ShiftStates.Early),
+                     (stats.goodShifts, ShiftStates.Good), (stats.perfectShifts, ShiftStates.Perfect) })
+        {
+            if (n > count)
+            {
+                most = rating;
+                count = n;
+            }
+        }
+        return most;
     }
 
     /// <summary>Shows the parts one after another, in real time so a slowed finish does not drag them out.</summary>

@@ -10,7 +10,8 @@ public class RaceResultsTests
     private const float Frame = 0.05f;
 
     /// <summary>A race run to its end with the given results, the reward table paying 1500 money and 20 RP for a win, and the panel on screen.</summary>
-    private static (RaceFixture f, RaceResultsUIController panel) Finished(float playerTime, float aiTime, float playerTop = 200f, float aiTop = 190f)
+    private static (RaceFixture f, RaceResultsUIController panel) Finished(float playerTime, float aiTime, float playerTop = 200f, float aiTop = 190f,
+        ShiftStates launch = ShiftStates.Perfect, int perfect = 0, int good = 0, int early = 0, int late = 0)
     {
         var f = new RaceFixture();
         var rewards = GameManager.instance!.raceParameters.rewards;
@@ -20,10 +21,38 @@ public class RaceResultsTests
         rewards.perfectLaunch = 75;
         f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
         f.Opponent.topSpeedReached = aiTop;
-        f.Finish(playerTime, aiTime, launch: ShiftStates.Perfect, topSpeed: playerTop);
+        f.Level.playerRaceStats.earlyShifts = early;
+        f.Level.playerRaceStats.lateShifts = late;
+        f.Finish(playerTime, aiTime, perfect, good, launch, topSpeed: playerTop);
         var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
         f.RunUntil(() => panel.GameObject.ActiveSelf);
         return (f, panel);
+    }
+
+    public static TheoryData<ShiftStates, int, int, int, int, string, string> RatingColours => new()
+    {
+        // launch, perfect, good, early, late shifts: the launch line's colour and the shift line's
+        { ShiftStates.Perfect, 3, 0, 0, 0, "good", "good" },
+        { ShiftStates.Late, 0, 0, 3, 1, "bad", "bad" },
+        { ShiftStates.Good, 1, 2, 0, 0, "neutral", "neutral" },
+        { ShiftStates.Early, 2, 0, 0, 2, "bad", "bad" },
+        { ShiftStates.Perfect, 0, 0, 0, 0, "good", "normal" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RatingColours))]
+    public void The_ratings_on_the_card_keep_the_colours_the_race_gave_them(ShiftStates launch, int perfect, int good, int early, int late,
+        string launchColour, string shiftsColour)
+    {
+        var (f, p) = Finished(12f, 13f, launch: launch, perfect: perfect, good: good, early: early, late: late);
+        Color Named(string name) => name switch
+        {
+            "good" => f.Hud.goodMsg,
+            "neutral" => f.Hud.neutralMsg,
+            "bad" => f.Hud.badMsg,
+            _ => p.normalColor,
+        };
+        Assert.Equal((Named(launchColour), Named(shiftsColour)), (p.launchRating!.Color, p.shiftsRating!.Color));
     }
 
     private static T InCulture<T>(string name, Func<T> run)
