@@ -72,6 +72,8 @@ internal sealed class DesktopApp : IDisposable
         else InputBridge.Feed(input);
         float seconds = _options.FixedStep ? FixedFrame : GetFrameTime();
         _host.Tick(seconds);
+        // A scene loads at the next frame boundary: the models of the cars it places build on workers while this frame draws.
+        if (_host.Scenes.HasPendingLoad) CarFactory.PrepareSelectedModels();
         // Read from the engine's input, so F11 works from the keyboard and from a script alike.
         if (input.GetKeyDown(Key.F11)) DesktopWindow.ToggleFullscreen();
         // The fixed step as the exact sixtieth it stands for, so a recording gets 735 samples a frame.
