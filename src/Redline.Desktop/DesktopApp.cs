@@ -1,3 +1,4 @@
+using System.Runtime;
 using Redline.Engine;
 using Redline.Game;
 using Rl = Raylib_cs;
@@ -23,6 +24,7 @@ internal sealed class DesktopApp : IDisposable
     private readonly string? _recordingProblem;
     private readonly FontLibrary _fonts;
     private readonly List<string> _screenshots = new();
+    private bool _sceneBuilt;
 
     public DesktopApp(GameHost host, DesktopOptions options, InputScript? script)
     {
@@ -33,6 +35,7 @@ internal sealed class DesktopApp : IDisposable
         _scene = new SceneRenderer { Oversampling = DesktopWindow.Multisampled ? 2 : 1, PictureInterval = options.PictureInterval };
         _ui = new UiRenderer(_fonts, _scene);
         _audio = AudioBackend.Open(host.Log);
+        host.Scenes.SceneLoaded += _ => _sceneBuilt = true;
         if (options.RecordAudio != null)
         {
             // With a device, its player takes the one-shots after the mix; without one the mixer does. The mixer tells the ends of clips.
@@ -91,6 +94,15 @@ internal sealed class DesktopApp : IDisposable
         SubmittedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         EndDrawing();
         if (StartupSeconds == null && _host.Scenes.ActiveScene.Name == GameScenes.StartScene) NoteFirstMenuFrame();
+        if (_sceneBuilt)
+        {
+            // The frame that built and first drew a scene already stands out: its garbage (the old scene, the build's
+            // scratch, the mesh arrays the GPU has taken over) goes now, and the memory back to the system, rather
+            // than in a collection during the race.
+            _sceneBuilt = false;
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     /// <summary>Seconds from the process's start to the end of the first drawn frame of the main menu; null until then.</summary>
