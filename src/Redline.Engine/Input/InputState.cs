@@ -9,10 +9,12 @@ namespace Redline.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _prev = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _raw = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _pressedRaw = new bool[Enum.GetValues<Key>().Length];
+    // The keys as bit sets, one bit per key: every frame copies them, and a bit set is one instruction.
+    private static readonly int KeyCount = CheckedKeyCount();
+    private ulong _down;
+    private ulong _prev;
+    private ulong _raw;
+    private ulong _pressedRaw;
     private readonly StringBuilder _textRaw = new();
     private Vector2 _rawPointer;
     private bool _rawPointerDown;
@@ -37,9 +39,9 @@ public sealed class InputState
     public Touch GetTouch(int index) =>
         index == 0 && TouchCount > 0 ? _touch : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool GetKey(Key key) => _down[(int)key];
-    public bool GetKeyDown(Key key) => _down[(int)key] && !_prev[(int)key];
-    public bool GetKeyUp(Key key) => !_down[(int)key] && _prev[(int)key];
+    public bool GetKey(Key key) => (_down & Bit(key)) != 0;
+    public bool GetKeyDown(Key key) => (_down & ~_prev & Bit(key)) != 0;
+    public bool GetKeyUp(Key key) => (~_down & _prev & Bit(key)) != 0;
 
     // ---- written by the backend (or a test) ----
 
@@ -52,8 +54,9 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down)
     {
-        if (down && !_raw[(int)key]) _pressedRaw[(int)key] = true;
-        _raw[(int)key] = down;
+        ulong bit = Bit(key);
+        if (down && (_raw & bit) == 0) _pressedRaw |= bit;
+        _raw = down ? _raw | bit : _raw & ~bit;
     }
 
     public void AddScroll(float delta) => _rawScroll += delta;
@@ -62,13 +65,10 @@ public sealed class InputState
     /// <summary>Freezes this frame's snapshot of what the backend wrote.</summary>
     public void BeginFrame()
     {
-        for (int i = 0; i < _down.Length; i++)
-        {
-            _prev[i] = _down[i];
-            // A tap shorter than a frame still counts as pressed for one frame.
-            _down[i] = _raw[i] || _pressedRaw[i];
-            _pressedRaw[i] = false;
-        }
+        _prev = _down;
+        // A tap shorter than a frame still counts as pressed for one frame.
+        _down = _raw | _pressedRaw;
+        _pressedRaw = 0;
 
         // A click shorter than a frame is held for this one frame and released in the next.
         bool down = _rawPointerDown || _rawPointerPressed;
@@ -96,5 +96,16 @@ public sealed class InputState
         _rawScroll = 0;
         TypedText = _textRaw.Length == 0 ? "" : _textRaw.ToString();
         _textRaw.Clear();
+    }
+
+    private static ulong Bit(Key key) =>
+        (uint)key < (uint)KeyCount ? 1UL << (int)key : throw new ArgumentOutOfRangeException(nameof(key), key, "not a key the game knows");
+
+    private static int CheckedKeyCount()
+    {
+        int count = Enum.GetValues<Key>().Length;
+        // One bit per key: a 65th key needs a wider set.
+        if (count > 64) throw new InvalidOperationException($"{count} keys do not fit the input's 64-bit key sets");
+        return count;
     }
 }
