@@ -25,6 +25,9 @@ internal sealed class DesktopApp : IDisposable
     private readonly FontLibrary _fonts;
     private readonly List<string> _screenshots = new();
     private bool _sceneBuilt;
+    // How many of the strip's meshes have gone to the GPU ahead of a race.
+    private int _stripPreloaded;
+    private const int StripUploadsPerFrame = 4;
 
     public DesktopApp(GameHost host, DesktopOptions options, InputScript? script)
     {
@@ -103,6 +106,18 @@ internal sealed class DesktopApp : IDisposable
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
+        PreloadStrip();
+    }
+
+    /// <summary>
+    /// The strip's meshes, built on a worker at start-up, go to the GPU a few a frame once they are ready (while
+    /// the menu shows), so neither a race's first frame nor the frames that first see a stretch upload them.
+    /// </summary>
+    private void PreloadStrip()
+    {
+        if (!StripMeshes.IsBuilt) return;
+        var all = StripMeshes.Instance.all;
+        for (int i = 0; i < StripUploadsPerFrame && _stripPreloaded < all.Length; i++) _scene.Preload(all[_stripPreloaded++]);
     }
 
     /// <summary>Seconds from the process's start to the end of the first drawn frame of the main menu; null until then.</summary>

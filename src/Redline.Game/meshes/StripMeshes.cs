@@ -94,13 +94,17 @@ public sealed class StripMeshes
         pieces = solid.ToMeshes("Strip piece");
         glows = glow.ToSharedMeshes("Strip lights");
         surroundings = around.ToMesh("Surroundings");
+        all = pieces.Concat(glows.Select(g => g.mesh)).Distinct()
+            .Concat([surroundings, buildingWindows, treeHousing, treeBulbs, gantryLamps]).Concat(gantries).ToArray();
         // Built once for the run and never changed: the window keeps them on the GPU and lets these arrays go.
-        foreach (var mesh in All) mesh.IsStatic = true;
+        foreach (var mesh in all) mesh.IsStatic = true;
     }
 
-    /// <summary>Every distinct mesh of the set.</summary>
-    public IEnumerable<Mesh> All => pieces.Concat(glows.Select(g => g.mesh)).Distinct()
-        .Concat([surroundings, buildingWindows, treeHousing, treeBulbs, gantryLamps]).Concat(gantries);
+    /// <summary>Whether the set has been built (by <see cref="Prepare"/>'s worker or a first race), so taking it does not wait.</summary>
+    public static bool IsBuilt => Shared.IsValueCreated;
+
+    /// <summary>Every distinct mesh of the set, once each.</summary>
+    public readonly Mesh[] all;
 
     /// <summary>A repeatable pseudo-random number in [0, 1) for an integer, so the scenery is the same every run.</summary>
     private static float Hash(int i)
