@@ -1,3 +1,4 @@
+using System.Runtime;
 using Redline.Engine;
 using Redline.Game;
 using Rl = Raylib_cs;
@@ -23,6 +24,10 @@ internal sealed class DesktopApp : IDisposable
     private readonly string? _recordingProblem;
     private readonly FontLibrary _fonts;
     private readonly List<string> _screenshots = new();
+    private bool _sceneBuilt;
+    // How many of the strip's meshes have gone to the GPU ahead of a race.
+    private int _stripPreloaded;
+    private const int StripUploadsPerFrame = 4;
 
     public DesktopApp(GameHost host, DesktopOptions options, InputScript? script)
     {
@@ -33,6 +38,7 @@ internal sealed class DesktopApp : IDisposable
         _scene = new SceneRenderer { Oversampling = DesktopWindow.Multisampled ? 2 : 1, PictureInterval = options.PictureInterval };
         _ui = new UiRenderer(_fonts, _scene);
         _audio = AudioBackend.Open(host.Log);
+        host.Scenes.SceneLoaded += _ => _sceneBuilt = true;
         if (options.RecordAudio != null)
         {
             // With a device, its player takes the one-shots after the mix; without one the mixer does. The mixer tells the ends of clips.
@@ -72,6 +78,8 @@ internal sealed class DesktopApp : IDisposable
         else InputBridge.Feed(input);
         float seconds = _options.FixedStep ? FixedFrame : GetFrameTime();
         _host.Tick(seconds);
+        // A scene loads at the next frame boundary: the models of the cars it places build on workers while this frame draws.
+        if (_host.Scenes.HasPendingLoad) CarFactory.PrepareSelectedModels();
         // Read from the engine's input, so F11 works from the keyboard and from a script alike.
         if (input.GetKeyDown(Key.F11)) DesktopWindow.ToggleFullscreen();
         // The fixed step as the exact sixtieth it stands for, so a recording gets 735 samples a frame.
@@ -89,6 +97,27 @@ internal sealed class DesktopApp : IDisposable
         SubmittedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         EndDrawing();
         if (StartupSeconds == null && _host.Scenes.ActiveScene.Name == GameScenes.StartScene) NoteFirstMenuFrame();
+        if (_sceneBuilt)
+        {
+            // The frame that built and first drew a scene already stands out: its garbage (the old scene, the build's
+            // scratch, the mesh arrays the GPU has taken over) goes now, and the memory back to the system, rather
+            // than in a collection during the race.
+            _sceneBuilt = false;
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        PreloadStrip();
+    }
+
+    /// <summary>
+    /// The strip's meshes, built on a worker at start-up, go to the GPU a few a frame once they are ready (while
+    /// the menu shows), so neither a race's first frame nor the frames that first see a stretch upload them.
+    /// </summary>
+    private void PreloadStrip()
+    {
+        if (!StripMeshes.IsBuilt) return;
+        var all = StripMeshes.Instance.all;
+        for (int i = 0; i < StripUploadsPerFrame && _stripPreloaded < all.Length; i++) _scene.Preload(all[_stripPreloaded++]);
     }
 
     /// <summary>Seconds from the process's start to the end of the first drawn frame of the main menu; null until then.</summary>

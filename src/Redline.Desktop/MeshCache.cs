@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rl = Raylib_cs;
 using static Raylib_cs.Raylib;
 using Mesh = Redline.Engine.Mesh;
@@ -6,15 +7,19 @@ namespace Redline.Desktop;
 
 /// <summary>
 /// GPU copies of the engine's meshes, uploaded on first use and again whenever a mesh's version
-/// changes. Meshes no renderer drew for a while (an unloaded scene's) are freed. Once uploaded, raylib's
-/// own CPU copy of the vertices is let go (the engine's mesh keeps the data), unless asked to keep it for
-/// raylib's own drawing calls.
+/// changes. Meshes no renderer drew for a while (an unloaded scene's) are freed, except static ones: those
+/// are uploaded once, kept for the run, and their engine arrays released, so the geometry is held once. Once
+/// uploaded, raylib's own CPU copy of the vertices is let go, unless asked to keep it for raylib's own drawing
+/// calls. Allocates nothing per frame, a mesh's first upload included, while it holds fewer meshes than it
+/// was made for.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private const int ForgetAfterFrames = 600;
+    /// <summary>Room for a run's meshes (the strip, the menu's room, the cars a run shows) before the table grows.</summary>
+    private const int Capacity = 512;
 
-    private sealed class Entry
+    private struct Entry
     {
         public Rl.Mesh Gpu;
         public int IndexCount;
@@ -28,8 +33,7 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <param name="keepCpuCopies">Keep raylib's CPU copy, which <c>DrawMesh</c> needs to tell indexed meshes from the rest.</param>
     public MeshCache(bool keepCpuCopies = false) => _keepCpuCopies = keepCpuCopies;
 
-    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = new();
+    private readonly Dictionary<Mesh, Entry> _entries = new(Capacity, ReferenceEqualityComparer.Instance);
     private int _frame;
 
     public int Count => _entries.Count;
@@ -41,18 +45,14 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         _frame++;
         if (_frame % ForgetAfterFrames != 0) return;
+        // Removing while enumerating is allowed for a dictionary and needs no list of the stale ones.
         foreach (var (mesh, e) in _entries)
         {
-            if (_frame - e.LastUsed > ForgetAfterFrames) _stale.Add(mesh);
-        }
-        foreach (var mesh in _stale)
-        {
-            var stale = _entries[mesh];
-            UnloadMesh(stale.Gpu);
-            Bytes -= stale.Bytes;
+            if (mesh.IsStatic || _frame - e.LastUsed <= ForgetAfterFrames) continue;
+            UnloadMesh(e.Gpu);
+            Bytes -= e.Bytes;
             _entries.Remove(mesh);
         }
-        _stale.Clear();
     }
 
     public Rl.Mesh Get(Mesh mesh) => Get(mesh, out _);
@@ -60,17 +60,17 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>The GPU copy of <paramref name="mesh"/>; <paramref name="indexCount"/> is 0 for a mesh drawn without indices.</summary>
     public Rl.Mesh Get(Mesh mesh, out int indexCount)
     {
-        if (!_entries.TryGetValue(mesh, out var e))
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, mesh, out bool known);
+        if (!known)
         {
-            e = new Entry { Version = mesh.Version };
-            Upload(mesh, e);
-            _entries.Add(mesh, e);
+            e.Version = mesh.Version;
+            Upload(mesh, ref e);
         }
         else if (e.Version != mesh.Version)
         {
             UnloadMesh(e.Gpu);
             Bytes -= e.Bytes;
-            Upload(mesh, e);
+            Upload(mesh, ref e);
             e.Version = mesh.Version;
         }
         e.LastUsed = _frame;
@@ -81,11 +81,14 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Keeps a mesh that is in the scene but not drawn this frame (out of view) from being freed.</summary>
     public void Touch(Mesh mesh)
     {
-        if (_entries.TryGetValue(mesh, out var e)) e.LastUsed = _frame;
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, mesh);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e)) e.LastUsed = _frame;
     }
 
-    private void Upload(Mesh mesh, Entry e)
+    private void Upload(Mesh mesh, ref Entry e)
     {
+        // Only the cache that released a mesh's arrays holds its geometry.
+        if (mesh.IsReleased) throw new InvalidOperationException($"mesh {mesh.Name} has released its arrays to another cache");
         int n = mesh.VertexCount;
         var gpu = new Rl.Mesh { VertexCount = n, TriangleCount = mesh.TriangleCount };
         // raylib frees these with its own allocator when the mesh is unloaded.
@@ -132,6 +135,8 @@ internal sealed unsafe class MeshCache : IDisposable
             gpu.Normals = null;
             gpu.Colors = null;
             gpu.Indices = null;
+            // The GPU holds it for the rest of the run: the engine's copy is not needed again.
+            if (mesh.IsStatic) mesh.ReleaseArrays();
         }
         e.Gpu = gpu;
     }

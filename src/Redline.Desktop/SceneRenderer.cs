@@ -88,6 +88,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locSkyGround = GetShaderLocation(_sky, "skyGround");
     }
 
+    /// <summary>Uploads <paramref name="mesh"/> ahead of its first draw, so that frame does not (a static mesh then gives up its arrays).</summary>
+    public void Preload(Mesh mesh) => _meshes.Get(mesh);
+
     /// <summary>Meshes held on the GPU and the bytes of their vertex and index data.</summary>
     public int MeshCount => _meshes.Count;
     public long MeshBytes => _meshes.Bytes;

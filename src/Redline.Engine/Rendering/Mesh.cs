@@ -6,7 +6,8 @@ namespace Redline.Engine;
 /// Triangle geometry in an object's local space: positions, normals, indices and optional per-vertex
 /// colours. Triangles wind clockwise seen from their front (so Cross(b − a, c − a) points out of the
 /// surface), the usual convention of a +X-right, +Y-up, +Z-forward world. <see cref="Version"/> goes up
-/// on every change so the backend knows when to upload it again.
+/// on every change so the backend knows when to upload it again. A mesh marked <see cref="IsStatic"/> never
+/// changes: the backend keeps its own copy for the run and lets go of these arrays (<see cref="ReleaseArrays"/>).
 /// </summary>
 public sealed class Mesh
 {
@@ -28,9 +29,38 @@ public sealed class Mesh
     public IReadOnlyList<Vector3> Normals => _normals;
     public IReadOnlyList<int> Indices => _indices;
     public IReadOnlyList<Color>? Colors => _colors;
-    public int VertexCount => _positions.Length;
-    public int TriangleCount => _indices.Length / 3;
+    public int VertexCount => _released ? _releasedVertices : _positions.Length;
+    public int TriangleCount => (_released ? _releasedIndices : _indices.Length) / 3;
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Geometry that stays as built for the whole run (scenery, car bodies): the backend uploads it once, keeps
+    /// it, and may then release the arrays here, which nothing else reads after the build.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Whether the arrays have been let go (<see cref="ReleaseArrays"/>); counts, bounds and name stay.</summary>
+    public bool IsReleased => _released;
+
+    private bool _released;
+    private int _releasedVertices, _releasedIndices;
+
+    /// <summary>
+    /// Lets go of the vertex and index arrays of a static mesh once the backend holds its own copy, so the
+    /// geometry is not kept twice. Counts, bounds and name stay; the arrays read as empty until new data is set.
+    /// </summary>
+    public void ReleaseArrays()
+    {
+        if (!IsStatic) throw new InvalidOperationException($"mesh {Name} is not static: its arrays may still change and be uploaded again");
+        if (_released) return;
+        _releasedVertices = _positions.Length;
+        _releasedIndices = _indices.Length;
+        _positions = Array.Empty<Vector3>();
+        _normals = Array.Empty<Vector3>();
+        _indices = Array.Empty<int>();
+        _colors = null;
+        _released = true;
+    }
 
     /// <summary>Local-space box around every vertex (zero-size at the origin when empty).</summary>
     public Bounds Bounds { get; private set; }
@@ -58,6 +88,7 @@ public sealed class Mesh
         _normals = normals;
         _indices = indices;
         _colors = colors;
+        _released = false;
         Bounds = ComputeBounds(positions);
         Version++;
     }
@@ -65,6 +96,7 @@ public sealed class Mesh
     /// <summary>Tells the backend the arrays were edited in place.</summary>
     public void MarkChanged()
     {
+        if (_released) throw new InvalidOperationException($"mesh {Name} has released its arrays: there is nothing to change");
         Bounds = ComputeBounds(_positions);
         Version++;
     }

@@ -253,6 +253,7 @@ public sealed class MeshBuilder
     /// <summary>Copies another mesh in, through <see cref="Placement"/> (merging parts into one mesh).</summary>
     public MeshBuilder AddMesh(Mesh mesh)
     {
+        if (mesh.IsReleased) throw new InvalidOperationException($"mesh {mesh.Name} has released its arrays to the backend and cannot be copied");
         int start = _positions.Count;
         var colors = mesh.ColorArray;
         for (int i = 0; i < mesh.VertexCount; i++)

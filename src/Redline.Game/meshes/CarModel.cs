@@ -84,6 +84,9 @@ public sealed class CarModel
         m.BuildLamps();
         m.BuildFlame();
         m.BuildShadow();
+        // A model is built once and shared by every copy: the window keeps it on the GPU and lets the arrays go.
+        foreach (var mesh in new[] { m.body, m.wheel, m.wheelBlur, m.lampsOff, m.headlamps, m.tailLamps, m.brakeLamps, m.flame, m.shadow })
+            mesh.IsStatic = true;
         return m;
     }
 

@@ -55,6 +55,8 @@ public sealed class GarageMeshes
         turntable = BuildTurntable();
         lamps = BuildLamps();
         sign = BuildSign();
+        // Built once for the run: the window keeps them on the GPU and lets the arrays go.
+        foreach (var mesh in new[] { room, turntable, lamps, sign }) mesh.IsStatic = true;
     }
 
     private static Mesh BuildRoom()

@@ -53,8 +53,11 @@ public sealed class StripMeshes
     /// metres: a camera draws only the stretches in its view, and a scene holds a few dozen objects.
     /// </summary>
     public Mesh[] pieces = [];
-    /// <summary>Lamp heads and wall-top markers per stretch: grey by day, glowing at night.</summary>
-    public Mesh[] glows = [];
+    /// <summary>
+    /// Lamp heads and wall-top markers per stretch, each in its stretch's own space with the place it goes: grey
+    /// by day, glowing at night. They repeat every stretch, so the stretches share one mesh.
+    /// </summary>
+    public (Mesh mesh, Vector3 at)[] glows = [];
     /// <summary>Fields, hills, buildings and the run-off: around the strip, seen from everywhere.</summary>
     public Mesh surroundings = null!;
     public Mesh buildingWindows = null!;
@@ -89,9 +92,19 @@ public sealed class StripMeshes
         BuildStartTree();
         BuildGantries();
         pieces = solid.ToMeshes("Strip piece");
-        glows = glow.ToMeshes("Strip lights");
+        glows = glow.ToSharedMeshes("Strip lights");
         surroundings = around.ToMesh("Surroundings");
+        all = pieces.Concat(glows.Select(g => g.mesh)).Distinct()
+            .Concat([surroundings, buildingWindows, treeHousing, treeBulbs, gantryLamps]).Concat(gantries).ToArray();
+        // Built once for the run and never changed: the window keeps them on the GPU and lets these arrays go.
+        foreach (var mesh in all) mesh.IsStatic = true;
     }
+
+    /// <summary>Whether the set has been built (by <see cref="Prepare"/>'s worker or a first race), so taking it does not wait.</summary>
+    public static bool IsBuilt => Shared.IsValueCreated;
+
+    /// <summary>Every distinct mesh of the set, once each.</summary>
+    public readonly Mesh[] all;
 
     /// <summary>A repeatable pseudo-random number in [0, 1) for an integer, so the scenery is the same every run.</summary>
     private static float Hash(int i)
@@ -116,6 +129,42 @@ public sealed class StripMeshes
         }
 
         public Mesh[] ToMeshes(string name) => builders.Select(kv => kv.Value.ToMesh($"{name} {kv.Key}")).ToArray();
+
+        /// <summary>
+        /// One mesh per stretch in the stretch's own space (its start at z = 0) with the place it goes; stretches
+        /// that hold the same shapes share one mesh.
+        /// </summary>
+        public (Mesh mesh, Vector3 at)[] ToSharedMeshes(string name)
+        {
+            var placed = new List<(Mesh, Vector3)>(builders.Count);
+            var distinct = new List<Mesh>();
+            foreach (var (k, b) in builders)
+            {
+                float start = StripStart + k * Length;
+                var mesh = b.ToMesh($"{name} {k}");
+                var positions = mesh.PositionArray;
+                for (int i = 0; i < positions.Length; i++) positions[i].Z -= start;
+                mesh.MarkChanged();
+                var same = distinct.Find(d => Alike(d, mesh));
+                if (same == null) distinct.Add(same = mesh);
+                placed.Add((same, new Vector3(0f, 0f, start)));
+            }
+            return placed.ToArray();
+        }
+
+        /// <summary>The same shapes, up to the rounding of where along the strip each stretch's were placed.</summary>
+        private static bool Alike(Mesh a, Mesh b)
+        {
+            const float Tolerance = 1e-3f;
+            if (a.VertexCount != b.VertexCount || !a.IndexArray.AsSpan().SequenceEqual(b.IndexArray)) return false;
+            if ((a.ColorArray == null) != (b.ColorArray == null) || (a.ColorArray != null && !a.ColorArray.AsSpan().SequenceEqual(b.ColorArray))) return false;
+            for (int i = 0; i < a.VertexCount; i++)
+            {
+                if (Vector3.DistanceSquared(a.PositionArray[i], b.PositionArray[i]) > Tolerance * Tolerance) return false;
+                if (Vector3.DistanceSquared(a.NormalArray[i], b.NormalArray[i]) > Tolerance * Tolerance) return false;
+            }
+            return true;
+        }
     }
 
     private static void Flat(MeshBuilder b, Color color, float x0, float x1, float z0, float z1, float y = 0f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Redline.Engine;
 using Redline.Vehicle;
 
@@ -10,12 +11,25 @@ namespace Redline.Game;
 /// template's setup and its model's meshes. The template itself (the catalogue's entry) carries the car's
 /// data and physics but no model: the meshes are built when the first dressed copy of that car is placed, so
 /// a race builds two models rather than the whole catalogue's. A bare copy (<see cref="Copy"/>) is the car
-/// without its model, lamps, flame and engine note: it races exactly like a dressed one.
+/// without its model, lamps, flame and engine note: it races exactly like a dressed one. The window has the
+/// models of the cars a scene is about to place built on workers (<see cref="PrepareSelectedModels"/>), so the
+/// frame that places them only hangs the meshes on.
 /// </summary>
 public static class CarFactory
 {
     // Copies made while this is above zero are bare: the template's build step reads it as the copy is made.
     private static int _bareCopies;
+
+    /// <summary>Each template's model, built once by whichever comes first: a dressed copy or a worker.</summary>
+    private sealed class ModelSlot(CarLook look)
+    {
+        public readonly Lazy<CarModel> Model = new(() => CarModel.Build(look));
+        public Task? Building;
+    }
+
+    // Weak, so the templates a test or a second content load makes go with their models.
+    private static readonly ConditionalWeakTable<GameObject, ModelSlot> Models = new();
+    private static readonly Lock ModelsLock = new();
 
     /// <summary>Places a copy of <paramref name="template"/> in the active scene, dressed for drawing or bare.</summary>
     public static CarBehaviour Copy(CarBehaviour template, bool dressed)
@@ -35,9 +49,55 @@ public static class CarFactory
     public static CarBehaviour CreateTemplate(CarDefinition def)
     {
         var setup = def.ToSetup();
-        var model = new Lazy<CarModel>(() => CarModel.Build(def.look));
-        var go = Template.Create(def.name, g => Build(g, def, setup, model));
+        var slot = new ModelSlot(def.look);
+        var go = Template.Create(def.name, g => Build(g, def, setup, slot.Model));
+        Models.AddOrUpdate(go, slot);
         return go.GetComponent<CarBehaviour>()!;
+    }
+
+    /// <summary>Whether the model of <paramref name="template"/>'s car has been built (by a dressed copy or a worker).</summary>
+    public static bool HasModel(CarBehaviour template) =>
+        Models.TryGetValue(template.GameObject, out var slot) && slot.Model.IsValueCreated;
+
+    /// <summary>
+    /// Starts building the models of <paramref name="templates"/> that are not built yet, each on a worker thread,
+    /// and returns when they all are. The build is pure mesh data that nothing touches until a dressed copy
+    /// takes it (and waits for it, if the worker is not done); a fault in it comes out of that copy, as it would
+    /// without the worker.
+    /// </summary>
+    public static Task PrepareModels(params CarBehaviour?[] templates)
+    {
+        var pending = new List<Task>(templates.Length);
+        lock (ModelsLock)
+        {
+            foreach (var template in templates)
+            {
+                if (template == null || !Models.TryGetValue(template.GameObject, out var slot) || slot.Model.IsValueCreated) continue;
+                slot.Building ??= Task.Run(() => _ = slot.Model.Value);
+                if (!pending.Contains(slot.Building)) pending.Add(slot.Building);
+            }
+        }
+        return pending.Count == 0 ? Task.CompletedTask : Task.WhenAll(pending);
+    }
+
+    /// <summary>
+    /// The window's call while a scene load waits for the next frame: the models of the player's and the
+    /// opponent's chosen cars, which a race scene (or the showroom) is about to place, build while this frame
+    /// draws. Without the services (a scene of its own) there is nothing to prepare.
+    /// </summary>
+    public static Task PrepareSelectedModels()
+    {
+        var inventory = Inventory.instance;
+        if (inventory == null || inventory.IsDestroyed) return Task.CompletedTask;
+        try
+        {
+            return PrepareModels(inventory.SelectedForPlayer, inventory.SelectedForAi);
+        }
+        catch (InvalidOperationException)
+        {
+            // No car chosen and no default one: the scene reports that itself when it places the cars.
+            return Task.CompletedTask;
+        }
     }
 
     private static void Build(GameObject go, CarDefinition def, CarSetup setup, Lazy<CarModel> model)

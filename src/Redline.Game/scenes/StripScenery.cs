@@ -19,7 +19,7 @@ public static class StripScenery
         SetSky(style);
 
         var root = new GameObject("Strip Scenery");
-        DrawAll(root, "Strip Pieces", meshes.pieces, Color.White);
+        DrawAll(root, "Strip Pieces", Array.ConvertAll(meshes.pieces, m => (m, Vector3.Zero)), Color.White);
         var glowColor = night ? LampGlow : new Color(0.78f, 0.79f, 0.81f);
         foreach (var lamps in DrawAll(root, "Strip Lights", meshes.glows, glowColor))
             if (night) lamps.Emissive = LampGlow;
@@ -36,12 +36,12 @@ public static class StripScenery
         if (night) BuildNightLights(root, meshes);
     }
 
-    /// <summary>One object per piece of a long run of scenery, under a common parent.</summary>
-    private static List<MeshRenderer> DrawAll(GameObject parent, string name, Mesh[] pieces, Color color)
+    /// <summary>One object per piece of a long run of scenery, each where its piece goes, under a common parent.</summary>
+    private static List<MeshRenderer> DrawAll(GameObject parent, string name, (Mesh mesh, Vector3 at)[] pieces, Color color)
     {
         var group = GameObject.CreateChild(parent, name);
         var list = new List<MeshRenderer>(pieces.Length);
-        for (int i = 0; i < pieces.Length; i++) list.Add(Draw(group, $"{name} {i}", pieces[i], color));
+        for (int i = 0; i < pieces.Length; i++) list.Add(Draw(group, $"{name} {i}", pieces[i].mesh, color, pieces[i].at));
         return list;
     }
 

@@ -189,10 +189,12 @@ public class RaceResultsUIController : Component
     {
         foreach (var part in activateByOne) part?.SetActive(false);
         skipHint?.GameObject.SetActive(true);
+        // One wait for every pause: the reveal's frames allocate nothing.
+        var pause = Wait.RealSeconds(popupTime);
         foreach (var part in activateByOne)
         {
             part?.SetActive(true);
-            yield return Wait.RealSeconds(popupTime);
+            yield return pause;
         }
         skipHint?.GameObject.SetActive(false);
     }
