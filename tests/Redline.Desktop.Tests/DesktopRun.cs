@@ -88,6 +88,13 @@ internal static class DesktopRun
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"the desktop executable did not finish within {limit.TotalSeconds:0} s: {string.Join(' ', psi.ArgumentList)}");
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        string err = stderr.Result;
+        if (p.ExitCode > 128)
+        {
+            // Killed by a signal: the failing test prints the error stream, so say how far the game's own log got.
+            var lines = stdout.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            err += $"\n[killed by signal {p.ExitCode - 128}; the last of its {lines.Length} output lines:]\n" + string.Join('\n', lines.TakeLast(15));
+        }
+        return new Result(p.ExitCode, stdout.Result, err);
     }
 }
