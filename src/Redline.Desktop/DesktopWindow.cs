@@ -10,6 +10,7 @@ internal static class DesktopWindow
 
     // How long the window waits for the renderer probe; a slow answer leaves anti-aliasing on.
     private static readonly TimeSpan ProbeWait = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan ProbeExitWait = TimeSpan.FromSeconds(2);
 
     /// <summary>The OpenGL renderer of the open window (null when it could not be read).</summary>
     public static string? Renderer { get; private set; }
@@ -34,6 +35,8 @@ internal static class DesktopWindow
             Antialiasing.Off => false,
             _ => !GlRenderer.IsSoftware(probe?.Result(ProbeWait)),
         };
+        // One window starting up at a time: the probe's is closed before ours opens.
+        probe?.End(ProbeExitWait);
         // raylib's own start-up chatter stays quiet; what matters is said in one line below.
         SetTraceLogLevel(Rl.TraceLogLevel.None);
         var flags = Rl.ConfigFlags.ResizableWindow;

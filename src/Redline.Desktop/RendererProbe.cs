@@ -59,6 +59,25 @@ internal sealed class RendererProbe : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits for the probe to be gone (it quits once it has answered), killing it after <paramref name="wait"/>:
+    /// the game's window must not start up while the probe's is still closing, or raylib can come up without
+    /// its OpenGL functions and crash inside InitWindow.
+    /// </summary>
+    public void End(TimeSpan wait)
+    {
+        try
+        {
+            if (_process.WaitForExit(wait)) return;
+            _process.Kill();
+            _process.WaitForExit(wait);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // Gone already, or never ours to wait for.
+        }
+    }
+
     /// <summary>The probe's own side: a hidden window, its renderer on standard output.</summary>
     public static int Run()
     {
