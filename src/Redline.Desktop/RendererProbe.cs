@@ -60,15 +60,16 @@ internal sealed class RendererProbe : IDisposable
     }
 
     /// <summary>
-    /// Waits for the probe to be gone (it quits once it has answered), killing it after <paramref name="wait"/>:
-    /// the game's window must not start up while the probe's is still closing, or raylib can come up without
-    /// its OpenGL functions and crash inside InitWindow.
+    /// Makes sure the probe's window is gone before the game's starts up: two windows starting or closing at
+    /// once can leave raylib without its OpenGL functions, and it crashes inside InitWindow. An answer comes
+    /// only after the probe has closed its window; a probe that has not answered is stopped.
     /// </summary>
     public void End(TimeSpan wait)
     {
         try
         {
-            if (_process.WaitForExit(wait)) return;
+            if (_answer.IsCompletedSuccessfully && _answer.Result != null) return;
+            if (_process.WaitForExit(TimeSpan.Zero)) return;
             _process.Kill();
             _process.WaitForExit(wait);
         }
@@ -85,9 +86,11 @@ internal sealed class RendererProbe : IDisposable
         SetConfigFlags(Rl.ConfigFlags.HiddenWindow);
         InitWindow(64, 64, DesktopWindow.Title);
         if (!IsWindowReady()) return 3;
-        Console.Out.WriteLine(GlRenderer.Read() ?? "");
-        Console.Out.Flush();
+        string renderer = GlRenderer.Read() ?? "";
+        // The answer comes once this window is closed: the game opens its own as soon as it reads it.
         CloseWindow();
+        Console.Out.WriteLine(renderer);
+        Console.Out.Flush();
         return 0;
     }
 
