@@ -82,6 +82,7 @@ internal sealed class DesktopApp : IDisposable
         if (_host.Scenes.HasPendingLoad) CarFactory.PrepareSelectedModels();
         // Read from the engine's input, so F11 works from the keyboard and from a script alike.
         if (input.GetKeyDown(Key.F11)) DesktopWindow.ToggleFullscreen();
+        ScreenshotKey.Poll(_host, _screenshots);
         // The fixed step as the exact sixtieth it stands for, so a recording gets 735 samples a frame.
         _recorder?.Record(_host, _options.FixedStep ? 1.0 / 60 : seconds);
         _audio.Update(_host);

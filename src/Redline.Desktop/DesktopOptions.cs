@@ -65,7 +65,7 @@ internal sealed class DesktopOptions
           <frame> scroll DY         the wheel turns DY steps (positive: away from the user)
           <frame> screenshot FILE   the window is saved as a PNG at the end of this frame
           <frame> quit              the program ends after this frame (exit status 0)
-        """;
+        """ + DevScenes.Usage;
 
     /// <summary>The smallest and largest window side: beyond these no window, texture or screenshot can be made.</summary>
     public const int MinSide = 64;

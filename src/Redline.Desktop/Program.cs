@@ -147,5 +147,6 @@ public static class Program
         GalleryScene.Register(host.Scenes);
         var content = GameScenes.Register(host, contentRoot);
         CarLineupScene.Register(host.Scenes, content);
+        DevScenes.Register(host, content);
     }
 }

@@ -58,7 +58,8 @@ public class GameHost
     }
 
     public static GameHost Current => _current ?? throw new InvalidOperationException("no game host is running");
-    internal static GameHost? CurrentOrNull => _current;
+    /// <summary>The running game's host, or null before the first host is built (for code that may run outside a game).</summary>
+    public static GameHost? CurrentOrNull => _current;
 
     public GameTime Time { get; }
     public SceneManager Scenes { get; }

@@ -94,7 +94,7 @@ public class DealerUIController : Component, IMenuPanel
         Set(carPriceText, getText("005000") + ": " + UiFormat.Money(s.price));
         Set(carRPText, getText("005001") + ": " + UiFormat.Amount(s.rp));
         Set(carTierText, getText("004001") + ": " + s.tier);
-        Set(tierCars, string.Format(CultureInfo.CurrentCulture, getText("002003"), s.tier));
+        Set(tierCars, UiFormat.Text(getText("002003"), s.tier));
         if (Inventory.instance is { } inventory && Localizer.instance is { } localizer)
             Set(buyText, localizer.GetText(inventory.GetBuyableState(Garage.instance!.carTemplate!)));
 

@@ -92,7 +92,7 @@ public class MyCarsUIController : Component, IMenuPanel
         Set(carTier, getText("004001") + ": " + s.tier);
         int price = 0, rp = 0;
         s.GetCostOfPlayerUpgrades(ref price, ref rp);
-        Set(carUpgrades, string.Format(CultureInfo.CurrentCulture, getText("004002"), UiFormat.Amount(price), UiFormat.Amount(rp)));
+        Set(carUpgrades, UiFormat.Text(getText("004002"), UiFormat.Amount(price), UiFormat.Amount(rp)));
         Set(selectedText, getText(s.isSelected ? "007008" : "007002"));
     }
 

@@ -65,16 +65,5 @@ public class StatusBarUIController : Component
         if (tier != null) tier.Value = Format(getText("002004"), stats.tier, gm.career.maxTier);
     }
 
-    // A text whose placeholders do not match is shown as it stands rather than breaking the bar.
-    private static string Format(string format, params object[] values)
-    {
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.CurrentCulture, format, values);
-        }
-        catch (FormatException)
-        {
-            return format;
-        }
-    }
+    private static string Format(string format, params object[] values) => UiFormat.Text(format, values);
 }

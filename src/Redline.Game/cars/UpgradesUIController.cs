@@ -122,7 +122,7 @@ public class UpgradesUIController : Component, IMenuPanel
         Set(tierText, getText("004001") + ": " + s.tier);
         int price = 0, rp = 0;
         s.GetCostOfPlayerUpgrades(ref price, ref rp);
-        Set(upgradesInstalledText, string.Format(CultureInfo.CurrentCulture, getText("004002"), UiFormat.Amount(price), UiFormat.Amount(rp)));
+        Set(upgradesInstalledText, UiFormat.Text(getText("004002"), UiFormat.Amount(price), UiFormat.Amount(rp)));
     }
 
     public void SetStaticTexts()
@@ -135,7 +135,7 @@ public class UpgradesUIController : Component, IMenuPanel
         Set(mainMenuText, getText("001000"));
         if (upgradeLevelImgs.Length == 0) return;
         infoBaseText = upgradeLevelImgs[0].GetComponentInChildren<Text>(true);
-        for (int i = 1; i <= upgradeLevelImgs.Length - 2; i++) Set(LevelLabel(i), string.Format(CultureInfo.CurrentCulture, getText("006006"), i));
+        for (int i = 1; i <= upgradeLevelImgs.Length - 2; i++) Set(LevelLabel(i), UiFormat.Text(getText("006006"), i));
         if (upgradeLevelImgs.Length > 1) Set(LevelLabel(upgradeLevelImgs.Length - 1), getText("006007"));
     }
 

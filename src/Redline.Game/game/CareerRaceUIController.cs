@@ -184,21 +184,8 @@ public class CareerRaceUIController : Component
 
     private string Line(string code, string value) => getText(code) + ": " + value;
 
-    /// <summary>
-    /// A text with its placeholders filled in the device's culture. A translation whose placeholders do not fit
-    /// shows as written rather than breaking the screen.
-    /// </summary>
-    public static string FormatText(string format, params object[] values)
-    {
-        try
-        {
-            return string.Format(CultureInfo.CurrentCulture, format, values);
-        }
-        catch (FormatException)
-        {
-            return format;
-        }
-    }
+    /// <summary>A text with its placeholders filled; one that does not fit shows as written.</summary>
+    public static string FormatText(string format, params object[] values) => UiFormat.Text(format, values);
 
     private static void Set(Text? label, string value)
     {

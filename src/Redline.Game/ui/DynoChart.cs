@@ -142,10 +142,10 @@ public class DynoChart : Component
         }
         Polyline(_lines, current.Rpm, current.TorqueNm, torqueScaleTop, torqueColor, lineWidth);
         Polyline(_lines, current.Rpm, current.PowerKw, powerScaleTop, powerColor, lineWidth);
-        _readout.Value = string.Format(CultureInfo.CurrentCulture, getText("021002"), Whole(current.PeakPowerKw), Whole(current.PeakPowerHp), Revs(current.PeakPowerRpm))
-            + "\n" + string.Format(CultureInfo.CurrentCulture, getText("021003"), Whole(current.PeakTorqueNm), Revs(current.PeakTorqueRpm));
+        _readout.Value = UiFormat.Text(getText("021002"), Whole(current.PeakPowerKw), Whole(current.PeakPowerHp), Revs(current.PeakPowerRpm))
+            + "\n" + UiFormat.Text(getText("021003"), Whole(current.PeakTorqueNm), Revs(current.PeakTorqueRpm));
         if (next != null)
-            _nextReadout.Value = string.Format(CultureInfo.CurrentCulture, getText("021004"), Whole(next.PeakPowerKw), Whole(next.PeakPowerHp), Whole(next.PeakTorqueNm));
+            _nextReadout.Value = UiFormat.Text(getText("021004"), Whole(next.PeakPowerKw), Whole(next.PeakPowerHp), Whole(next.PeakTorqueNm));
         HideUnused();
     }
 

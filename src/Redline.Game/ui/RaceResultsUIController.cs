@@ -130,18 +130,7 @@ public class RaceResultsUIController : Component
         Set(trapSpeed, timeSlip != null && timeSlip.trapSpeed > 0 ? UiFormat.Speed(timeSlip.trapSpeed) : UiFormat.Missing);
     }
 
-    // A text whose placeholders do not fit the two values shows as written rather than failing the panel.
-    private static string Compose(string format, string money, string rp)
-    {
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.CurrentCulture, format, money, rp);
-        }
-        catch (FormatException)
-        {
-            return format;
-        }
-    }
+    private static string Compose(string format, string money, string rp) => UiFormat.Text(format, money, rp);
 
     public void SetColors()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redline.Engine;
 
 namespace Redline.Game;
 
@@ -22,4 +23,25 @@ public static class UiFormat
 
     /// <summary>"$1,500"; a loss reads "-$1,500" rather than "$-1,500".</summary>
     public static string Money(int value) => value < 0 ? "-$" + Amount(-value) : "$" + Amount(value);
+
+    /// <summary>
+    /// A text with its placeholders filled in the device's culture. A translation whose placeholders do not fit the
+    /// values shows as written (and says so once in the log) rather than breaking the screen.
+    /// </summary>
+    public static string Text(string format, params object?[] values)
+    {
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, format, values);
+        }
+        catch (FormatException)
+        {
+            if (Warned.Add(format) && GameHost.CurrentOrNull is { } host)
+                host.Log.Warning($"A text's placeholders do not fit its {values.Length} value(s); shown as written: \"{format}\"");
+            return format;
+        }
+    }
+
+    // Each broken text is reported once, not once a frame.
+    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
 }
