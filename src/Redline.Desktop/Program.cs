@@ -15,7 +15,9 @@ public static class Program
     /// <summary>Exit status when another copy of the game holds the data folder.</summary>
     public const int FolderInUseExitCode = 4;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => AppRelease.RunCommand(args) ?? AppRelease.Guard(() => Run(args));
+
+    private static int Run(string[] args)
     {
         DesktopOptions options;
         try
@@ -75,6 +77,7 @@ public static class Program
         }
         // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
         var log = new GameLog(dataDir == null ? null : Path.Combine(dataDir, GameIdentity.LogFileName));
+        AppRelease.Started(log);
         IPreferencesStore prefs = dataDir != null ? new FilePreferencesStore(dataDir, log) : new MemoryPreferencesStore();
         // Fixed-step runs repeat exactly, the opponent's draws included.
         var host = new GameHost(prefs, log, options.FixedStep ? new GameRandom(1) : null);
