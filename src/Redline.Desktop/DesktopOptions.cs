@@ -59,7 +59,8 @@ internal sealed class DesktopOptions
           <frame> click X Y         down at this frame, up two frames later
           <frame> key NAME down     a key goes down (names: Space, Up, Down, Left, Right, Enter,
           <frame> key NAME up         RightShift, LeftShift, Escape, Backspace, Delete, Tab, Home, End,
-                                      F11, N, R, W, A, S, D, Q, E)
+                                      F11, F12, LeftControl, RightControl, N, R, W, A, S,
+                                      D, Q, E)
           <frame> tap NAME          the key goes down at this frame and up at the next
           <frame> text TEXT         TEXT (the rest of the line) is typed
           <frame> scroll DY         the wheel turns DY steps (positive: away from the user)
