@@ -8,7 +8,7 @@ namespace Redline.Desktop;
 /// <summary>
 /// The sets the developer scenes stand in, made of the game's own pieces: the garage showroom and the drag strip,
 /// each with box colliders where a person would bump into something (the game's sets carry none there, as nothing
-/// in a race walks), parked cars, the game's services for the texts, and a line of key help along the bottom.
+/// in a race walks), parked cars and the game's services for the texts.
 /// </summary>
 internal static class DevSets
 {
@@ -124,18 +124,5 @@ internal static class DevSets
         camera.Near = 0.05f;
         camera.Far = far;
         return camera;
-    }
-
-    /// <summary>A line of key help along the bottom of the window, in the language of the game's texts.</summary>
-    public static Text KeyHelp(string code)
-    {
-        var canvas = new GameObject("Key Help");
-        canvas.AddComponent<Canvas>().SortOrder = 50;
-        // Across the whole width less a margin, so a narrow window wraps the line rather than cutting it off.
-        var strip = RectTransform.Create(canvas, "Strip").SetAnchors(UiAnchor.BottomLeft, UiAnchor.BottomRight, UiAnchor.Bottom);
-        strip.AnchoredPosition = new Vector2(0f, -20f);
-        strip.SizeDelta = new Vector2(-40f, 88f);
-        UiKit.Panel(strip, UiKit.PanelColor, 18f);
-        return UiKit.Label(UiKit.Fill(strip.GameObject, "Keys", 12f), UiKit.Text(code), 26f);
     }
 }

@@ -54,7 +54,7 @@ internal static class ShowcaseScene
         (ratings.gearboxHeader, ratings.gearboxSlider, ratings.gearboxPts) = Row(card, "Gearbox", top + 2 * RowHeight);
         (ratings.weightHeader, ratings.weightSlider, ratings.weightPts) = Row(card, "Weight", top + 3 * RowHeight);
         (ratings.gripHeader, ratings.gripSlider, ratings.gripPts) = Row(card, "Grip", top + 4 * RowHeight);
-        DevSets.KeyHelp(KeysCode);
+        KeyHelp.Build(KeysCode);
     }
 
     private static (Text header, Slider bar, Text points) Row(GameObject card, string name, float y)

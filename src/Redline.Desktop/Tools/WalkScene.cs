@@ -51,7 +51,7 @@ internal static class WalkScene
         walker.Eye = eye.Transform;
         walker.Capture = capture;
         body.Transform.Rotation = new LookAngles(yaw, 0f).Rotation;
-        DevSets.KeyHelp(KeysCode);
+        KeyHelp.Build(KeysCode);
         return walker;
     }
 }
