@@ -22,7 +22,7 @@ internal static class ScreenshotKey
     public static void Poll(GameHost host, List<string> screenshots)
     {
         LockCursor(PointerCapture.Current is { Captured: true } && IsWindowFocused());
-        if (!host.Input.GetKeyDown(Key.F12)) return;
+        if (!host.Input.GetActionDown(InputAction.Screenshot)) return;
         string folder = Folder(host);
         string? file = null;
         string? problem = null;

@@ -45,7 +45,7 @@ internal sealed class Showcase : Component
     protected override void Update()
     {
         var input = Host.Input;
-        int step = (input.GetKeyDown(Key.Right) ? 1 : 0) - (input.GetKeyDown(Key.Left) ? 1 : 0);
+        int step = (input.GetActionRepeated(InputAction.NavigateRight) ? 1 : 0) - (input.GetActionRepeated(InputAction.NavigateLeft) ? 1 : 0);
         // Rolling the wheel towards you moves on, as down a list.
         if (input.ScrollDelta < 0f) step++;
         else if (input.ScrollDelta > 0f) step--;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Redline.Engine;
 
 /// <summary>
-/// Whether the developer cameras hold the mouse pointer: they start holding it, Esc lets it go and a click takes it
+/// Whether the developer cameras hold the mouse pointer: they start holding it, Back (Esc) lets it go and a click takes it
 /// again. While held, the pointer's movement is the look input (<see cref="LookDelta"/>); the window hides and locks
 /// the real cursor for the shown capture, <see cref="Current"/>.
 /// </summary>
@@ -63,7 +63,7 @@ public sealed class PointerCapture : Component
         if (host == null || host.Time.FrameCount == _frame) return;
         _frame = host.Time.FrameCount;
         var input = host.Input;
-        if (_captured && input.GetKeyDown(Key.Escape))
+        if (_captured && input.GetActionDown(InputAction.Back))
         {
             _captured = false;
         }
