@@ -35,7 +35,7 @@ internal sealed class ScreenshotNote : Component
         GameObject.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().SortOrder = 1000;
         var note = root.AddComponent<ScreenshotNote>();
-        var box = UiKit.Place(root, "Panel", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-24f, 24f), new Vector2(900f, 110f));
+        var box = UiKit.Place(root, "Panel", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-24f, 24f), new Vector2(640f, 120f));
         UiKit.Panel(box, UiKit.PanelColor, 16f);
         note.label = UiKit.Label(UiKit.Fill(box.GameObject, "Text", 14f), "", 26f, TextAlignment.MiddleLeft);
         note.panel = box.GameObject;
