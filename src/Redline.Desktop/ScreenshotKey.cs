@@ -13,7 +13,7 @@ internal static class ScreenshotKey
 {
     public const string FolderName = "screenshots";
     public const string SavedCode = "042000";
-    public const string FailedCode = "042005";
+    public const string FailedCode = "042004";
 
     // Whether raylib has the cursor hidden and locked for a developer camera.
     private static bool _cursorLocked;
@@ -37,7 +37,7 @@ internal static class ScreenshotKey
         }
         if (file != null) screenshots.Add(file);
         else host.Log.Error($"Could not save a screenshot in {folder}: {problem}");
-        ScreenshotNote.Show(host, file != null ? Text(SavedCode, "Screenshot saved: {0}", file) : Text(FailedCode, "Could not save the screenshot in {0}", folder));
+        ScreenshotNote.Show(host, file != null ? Text(SavedCode, "Screenshot saved:", file) : Text(FailedCode, "Could not save the screenshot in", folder));
     }
 
     /// <summary>
@@ -59,10 +59,10 @@ internal static class ScreenshotKey
     }
 
     // The game's texts where a scene has them loaded; the developer's scenes of the backend alone show English.
-    private static string Text(string code, string english, string value)
+    private static string Text(string code, string english, string path)
     {
-        string format = Localizer.instance is { IsDestroyed: false } l && l.GetText(code) is { Length: > 0 } t ? t : english;
-        return UiFormat.Text(format, value);
+        string words = Localizer.instance is { IsDestroyed: false } l && l.GetText(code) is { Length: > 0 } t ? t : english;
+        return words + " " + path;
     }
 
     private static void LockCursor(bool locked)

@@ -39,7 +39,7 @@ public class DevScenesTests
             Assert.Equal(index, showcase.Index);
             Assert.Same(cars[index], garage.carTemplate);
             Assert.Equal(cars[index].Name, showcase.NameLabel!.Value);
-            Assert.Equal($"Car {index + 1} of {cars.Count}", showcase.PlaceLabel!.Value);
+            Assert.Equal($"{index + 1} / {cars.Count}", showcase.PlaceLabel!.Value);
             Assert.Equal($"Tier {cars[index].setup.tier}", showcase.TierLabel!.Value);
         }
 

@@ -90,7 +90,7 @@ public class DevScenesWindowTests(ITestOutputHelper output) : IDisposable
         ], "--dump-ui", "ui.txt");
         var shown = File.ReadAllLines(Path.Combine(dir, "ui.txt"));
         Assert.Contains(cars[1].name, shown);
-        Assert.Contains($"Car 2 of {cars.Count}", shown);
+        Assert.Contains($"2 / {cars.Count}", shown);
         Assert.DoesNotContain(cars[0].name, shown);
         Assert.True(Changed(picture("before.png"), picture("after.png")) > 0.2);
     }

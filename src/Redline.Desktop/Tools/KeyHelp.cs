@@ -7,7 +7,7 @@ namespace Redline.Desktop;
 
 /// <summary>
 /// A line of key help along the bottom of the window, in the language of the game's texts; over the fly camera it
-/// also tells the speed the wheel has set.
+/// also tells, at its end, the speed the wheel has set.
 /// </summary>
 internal sealed class KeyHelp : Component
 {
@@ -51,6 +51,6 @@ internal sealed class KeyHelp : Component
     {
         if (Fly == null || _label == null || Fly.Speed == _speed) return;
         _speed = Fly.Speed;
-        _label.Value = UiFormat.Text(_format, _speed.ToString(_speed < 10f ? "0.0" : "0", CultureInfo.CurrentCulture));
+        _label.Value = _format + " " + _speed.ToString(_speed < 10f ? "0.0" : "0", CultureInfo.CurrentCulture) + " m/s";
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
 using Redline.Game;
@@ -69,7 +70,7 @@ internal sealed class Showcase : Component
         Garage.ShowCar(car);
         if (NameLabel != null) NameLabel.Value = car.Name;
         if (TierLabel != null) TierLabel.Value = UiFormat.Text(UiKit.Text(ShowcaseScene.TierCode), car.setup.tier);
-        if (PlaceLabel != null) PlaceLabel.Value = UiFormat.Text(UiKit.Text(ShowcaseScene.PlaceCode), Index + 1, Cars.Count);
+        if (PlaceLabel != null) PlaceLabel.Value = string.Create(CultureInfo.CurrentCulture, $"{Index + 1} / {Cars.Count}");
     }
 
     private void PlaceView()

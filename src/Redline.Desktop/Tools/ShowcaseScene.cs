@@ -13,7 +13,6 @@ internal static class ShowcaseScene
 {
     public const string Name = "showcase";
     public const string KeysCode = "042001";
-    public const string PlaceCode = "042004";
     public const string TierCode = "002003";
     /// <summary>Degrees a second of the turntable: a full turn in half a minute.</summary>
     public const float TurnSpeed = 12f;
