@@ -123,6 +123,33 @@ public class DevScenesTests
         }
     }
 
+    [Theory]
+    [InlineData(90f, 0f)]     // across the lanes to the right-hand barrier
+    [InlineData(270f, 0f)]    // to the left-hand one
+    [InlineData(0f, -1.9f)]   // along the left lane into the parked car's tail
+    public void On_the_strip_the_barriers_and_the_parked_cars_stop_the_walker(float yaw, float x)
+    {
+        var host = Open(WalkScene.StripName);
+        var walker = host.Scenes.FindObjectOfType<FirstPersonWalker>()!;
+        walker.Transform.Position = new Vector3(x, 0f, -8f);
+        walker.Look = new LookAngles(yaw, 0f);
+        host.Input.SetKey(Key.W, true);
+        host.Input.SetKey(Key.LeftShift, true);
+        host.RunFrames(6 * 60);
+        var p = walker.Transform.Position;
+        Assert.Equal(0f, p.Y, 3);
+        if (yaw == 0f)
+        {
+            var car = host.Scenes.FindObjectsOfType<CarBehaviour>().Single(c => c.Transform.Position.X < 0f).GetComponent<BoxCollider>()!.WorldBounds;
+            Assert.Equal(car.Min.Z - walker.Radius, p.Z, 2);
+        }
+        else
+        {
+            // The barrier is 0.6 m thick about the wall line.
+            Assert.Equal(StripMeshes.WallX - 0.3f - walker.Radius, MathF.Abs(p.X), 2);
+        }
+    }
+
     [Fact]
     public void The_help_lists_every_developer_scene_the_window_can_open()
     {
