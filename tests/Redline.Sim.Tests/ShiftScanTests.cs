@@ -15,7 +15,7 @@ public class ShiftScanTests
         return data;
     }
 
-    [Theory(Skip = "Not met yet: most gears are still fastest on the limiter; kept ready for the tuning that fixes it")]
+    [Theory]
     [MemberData(nameof(EveryGearWithAShift))]
     public void The_fastest_shift_of_every_gear_lies_in_its_perfect_window(string car, int gear)
     {
