@@ -44,4 +44,26 @@ public class ShiftScanTests
         string table = string.Join(", ", rows.Select(r => $"{r.actualRpm:F0} {r.rating} {r.et:F3}"));
         Assert.True(fastest.rating == ShiftStates.Perfect, $"{car} gear {gear} over {distance}: fastest shift {fastest.et:F3} s at {fastest.actualRpm:F0} RPM is rated {fastest.rating} ({table})");
     }
+
+    public static TheoryData<string, RaceDistances> EveryCarAndDistance()
+    {
+        var data = new TheoryData<string, RaceDistances>();
+        foreach (var car in GameContent.Load(ContentJson.DefaultRoot).Cars.cars)
+            foreach (var distance in BalanceTable.Distances) data.Add(car.name, distance);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryCarAndDistance))]
+    public void Holding_every_gear_to_the_limiter_loses_the_whole_race_to_shifting_on_the_arrow(string car, RaceDistances distance)
+    {
+        var world = new RaceWorld(ContentJson.DefaultRoot, 3);
+        var ideal = new IdealDriver();
+        var onArrow = world.Run(car, car, distance, RaceDifficulties.Pro, () => { if (PlayerController.instance is { } pc) ideal.Drive(pc); });
+        var onLimiter = world.Run(car, car, distance, RaceDifficulties.Pro, new LimiterDriver().BeforeFrame);
+        Assert.True(onArrow.Player.perfectShifts > 0 && onArrow.Player.lateShifts == 0 && onLimiter.Player.lateShifts > 0,
+            $"{car}: the arrow driver shifted {onArrow.Player.perfectShifts} Perfect / {onArrow.Player.lateShifts} Late, the limiter driver {onLimiter.Player.lateShifts} Late");
+        Assert.True(onLimiter.Player.time > onArrow.Player.time,
+            $"{car} over {distance}: {onLimiter.Player.time:F3} s on the limiter, {onArrow.Player.time:F3} s on the arrow");
+    }
 }
