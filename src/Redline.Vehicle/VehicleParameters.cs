@@ -31,10 +31,10 @@ public sealed class VehicleParameters
     /// <summary>
     /// Top share of the maximum RPM over which the limiter retards the ignition before it cuts: fuel (and the nitro
     /// with it) tapers linearly from full at the band's start to <see cref="SoftLimitFloor"/> at the maximum. Without
-    /// it an engine pulls nearly its full torque into the cut, so holding a gear past the shift point would pay. 0 turns
-    /// the band off.
+    /// it an engine pulls nearly its full torque into the cut, so holding a gear past the shift point would pay. 0 (the
+    /// default, for a car that authors none) turns the band off; every car in the content authors its own.
     /// </summary>
-    public float SoftLimitBand { get; set; } = 0.06f;
+    public float SoftLimitBand { get; set; }
 
     /// <summary>Share of the fuel the soft band leaves at the maximum RPM (0..1; 1 turns the taper off).</summary>
     public float SoftLimitFloor { get; set; } = 0.75f;

@@ -135,7 +135,8 @@ public class VehicleSimulationTests
     public void TheHardCutStaysAboveTheSoftBand()
     {
         VehicleSimulation car = RunningInNeutral();
-        Assert.True(car.Parameters.SoftLimitBand > 0f);
+        car.Parameters.SoftLimitBand = 0.06f;
+        car.Parameters.SoftLimitFloor = 0.75f;
         car.Throttle = 1f;
         bool cut = false;
         float highest = 0f;
