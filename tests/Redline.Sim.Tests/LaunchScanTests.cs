@@ -81,7 +81,8 @@ public class LaunchScanTests
     {
         var (code, _, error) = Run("shift-scan", "--car", "Pico Sprint", "--gear", "4", "--distance", "400");
         Assert.Equal(2, code);
-        Assert.Contains("does not get to gear 4 within 400 m", error);
+        // Within 400 m it barely gets into fourth, far below where the scan starts.
+        Assert.Contains("in gear 4 within 400 m; try a longer --distance", error);
 
         // Over 1600 m it gets into fourth but runs into its top speed before the limiter: the rows end there.
         var (longCode, output, longError) = Run("shift-scan", "--car", "Pico Sprint", "--gear", "4", "--distance", "1600");
