@@ -23,7 +23,7 @@ public class BalanceTests
         { "every order broken", r => r with { Pro = 12.4f, good = 11.9f }, ["opponents out of order", "players out of order", "differ by more than 0.15 s"] },
         { "Hard a hair behind Medium", r => r with { Hard = 12.59f }, ["opponents Hard and Medium only 10 ms apart, under 20 ms"] },
         { "good a hair behind perfect", r => r with { good = 12.015f }, ["players perfect and good only 15 ms apart, under 20 ms"] },
-        { "exactly the margin", r => r with { good = 12.021f, Hard = 12.122f }, [] },
+        { "just over the margin", r => r with { good = 12.021f, Hard = 12.122f }, [] },
         { "perfect just within reach of Pro", r => r with { Pro = 11.86f }, [] },
     };
 
