@@ -312,8 +312,11 @@ public sealed class VehicleSimulation
         if (c.EngineRunning && !shifting && !limiterCut)
         {
             driverFuel = c.Throttle * Clamp01((c.MaxSpeedKmh - speed * 3.6f) * (1f / MaxSpeedBandKmh));
-            // The soft limiter: the ignition retards over the top of the range, so the pull fades before the cut.
-            driverFuel *= 1f - c.SoftLimitDepth * Clamp01((rpm - c.SoftLimitStartRpm) * c.InverseSoftLimitSpan);
+            if (rpm > c.SoftLimitStartRpm)
+            {
+                // The soft limiter: the ignition retards over the top of the range, so the pull fades before the cut.
+                driverFuel *= 1f - c.SoftLimitDepth * Min(1f, (rpm - c.SoftLimitStartRpm) * c.InverseSoftLimitSpan);
+            }
         }
 
         // The nitro follows the fuel, so the soft limiter tapers it as well.
@@ -323,11 +326,18 @@ public sealed class VehicleSimulation
             float expected = slip + Max(0f, slip - lastSlip) * c.LookAheadPerSubStep;
             float target = Clamp01(1f - (expected - c.TractionControlStartSlip) * c.InverseTractionControlRange);
             tractionFactor += (target - tractionFactor) * c.TractionControlBlend;
-            // The trim falls on the nitro first: the bottle is only opened for what the tyres can still take.
-            float gross = driverFuel * (fullTorque + friction);
-            float allowed = tractionFactor * (gross + nitroTorque);
-            nitroTorque = Min(nitroTorque, Max(0f, allowed - gross));
-            driverFuel = gross > 0f ? driverFuel * Min(1f, allowed / gross) : driverFuel * tractionFactor;
+            if (nitroTorque > 0f)
+            {
+                // The trim falls on the nitro first: the bottle is only opened for what the tyres can still take.
+                float gross = driverFuel * (fullTorque + friction);
+                float allowed = tractionFactor * (gross + nitroTorque);
+                nitroTorque = Min(nitroTorque, Max(0f, allowed - gross));
+                driverFuel = gross > 0f ? driverFuel * Min(1f, allowed / gross) : driverFuel * tractionFactor;
+            }
+            else
+            {
+                driverFuel *= tractionFactor;
+            }
         }
         else
         {
