@@ -53,12 +53,33 @@ public static class BalanceTable
             ai[RaceDifficulties.Easy], ai[RaceDifficulties.Medium], ai[RaceDifficulties.Hard], ai[RaceDifficulties.Pro]);
     }
 
-    /// <summary>What is wrong with a row: the skill orders that must hold, and the best opponent within reach of a perfect player.</summary>
+    /// <summary>
+    /// Least time between neighbours in each skill order (s): closer than this, a seed's luck or a small tuning change
+    /// swaps them, and the better driver or the harder opponent no longer reliably wins.
+    /// </summary>
+    public const float Margin = 0.020f;
+
+    /// <summary>Most a perfect player may be off the Pro opponent (s): the best opponent stays within reach, and beatable.</summary>
+    public const float PerfectToPro = 0.15f;
+
+    /// <summary>What is wrong with a row: the skill orders that must hold with <see cref="Margin"/> between neighbours, and the best opponent within reach of a perfect player.</summary>
     public static IEnumerable<string> Problems(BalanceRow r)
     {
         string at = $"{r.car} {r.distance} m";
-        if (!(r.Pro < r.Hard && r.Hard < r.Medium && r.Medium < r.Easy)) yield return $"{at}: opponents out of order (Pro {r.Pro:F3}, Hard {r.Hard:F3}, Medium {r.Medium:F3}, Easy {r.Easy:F3})";
-        if (!(r.perfect < r.good && r.good < r.sloppy)) yield return $"{at}: players out of order (perfect {r.perfect:F3}, good {r.good:F3}, sloppy {r.sloppy:F3})";
-        if (Math.Abs(r.perfect - r.Pro) > 0.15f) yield return $"{at}: perfect {r.perfect:F3} and Pro {r.Pro:F3} differ by more than 0.15 s";
+        var opponents = new[] { ("Pro", r.Pro), ("Hard", r.Hard), ("Medium", r.Medium), ("Easy", r.Easy) };
+        var players = new[] { ("perfect", r.perfect), ("good", r.good), ("sloppy", r.sloppy) };
+        foreach (var (what, order) in new[] { ("opponents", opponents), ("players", players) })
+        {
+            string times = string.Join(", ", order.Select(o => $"{o.Item1} {o.Item2:F3}"));
+            if (!order.Zip(order.Skip(1)).All(p => p.First.Item2 < p.Second.Item2))
+            {
+                yield return $"{at}: {what} out of order ({times})";
+                continue;
+            }
+            foreach (var (faster, slower) in order.Zip(order.Skip(1)))
+                if (slower.Item2 - faster.Item2 < Margin)
+                    yield return $"{at}: {what} {faster.Item1} and {slower.Item1} only {(slower.Item2 - faster.Item2) * 1000:F0} ms apart, under {Margin * 1000:F0} ms ({times})";
+        }
+        if (Math.Abs(r.perfect - r.Pro) > PerfectToPro) yield return $"{at}: perfect {r.perfect:F3} and Pro {r.Pro:F3} differ by more than {PerfectToPro:F2} s";
     }
 }

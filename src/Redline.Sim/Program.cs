@@ -21,7 +21,8 @@ public static class Program
           balance [--seeds N] [--car NAME]              stock cars: player and opponent finish times per distance, one JSON line each
           career --driver perfect|good|sloppy [--seed N]  the whole career through the game manager, one JSON line per tier
           launch-scan --car NAME [--distance 400|800|1600]  ideal shifts, release RPM from below to above the launch window, one JSON line each
-          shift-scan --car NAME --gear G [--distance M]    ideal launch and shifts but gear G's, shifted from below its ideal point up to the limiter
+          shift-scan --car NAME --gear G [--distance M]    ideal launch and shifts but gear G's, shifted from below its ideal point up to the limiter;
+                                                        without --distance, the shortest race with a quarter of it left after that shift
           bench [--races N] [--warmup N] [--scene bare|dressed]  N 400 m races back to back once the time per race has
                                                         settled (or after exactly N warm-up races), in bare scenes or
                                                         the window's dressed ones; run in Release
@@ -38,8 +39,18 @@ public static class Program
         ["career"] = (["driver", "seed", "content"], CareerCommand),
         ["launch-scan"] = (["car", "distance", "seed", "content"], o => Scan(o, gear: null)),
         ["shift-scan"] = (["car", "gear", "distance", "seed", "content"], o => Scan(o, gear: o.GetInt("gear", 0))),
-        ["bench"] = (["races", "warmup", "scene", "seed", "content"], o => Bench.Run(ContentRoot(o), o)),
+        ["bench"] = (["races", "warmup", "scene", "seed", "content"], o => Bench.Run(ContentRoot(o), BenchLimits(o))),
     };
+
+    /// <summary>
+    /// Most races a bench may run: a steady race takes a few milliseconds and is run twice (once timed whole, once
+    /// with its vehicle steps timed), so this is already about ten minutes; a typing slip of a few zeros more
+    /// would run silently for weeks.
+    /// </summary>
+    public const int MaxBenchRaces = 100_000;
+
+    /// <summary>Most seeds a balance table averages over: each seed is two races for every car and distance, so this is about ten minutes.</summary>
+    public const int MaxBalanceSeeds = 1_000;
 
     /// <summary>Race time after which a headless race is given up: every sound car finishes even 1600 m far sooner.</summary>
     public const float RaceTimeLimitSeconds = 300f;
@@ -78,6 +89,16 @@ public static class Program
         Console.Error.WriteLine($"Redline.Sim: {message}");
         Console.Error.WriteLine(Usage);
         return 2;
+    }
+
+    /// <summary>Refuses bench options that would never end or mean nothing, before a single race runs.</summary>
+    private static Options BenchLimits(Options o)
+    {
+        int races = o.GetInt("races", 100);
+        if (races > MaxBenchRaces) throw new ArgumentException($"--races must be 1 to {MaxBenchRaces}, not {races}");
+        // Without --warmup the bench warms up until the race time settles; a negative count is no count at all.
+        if (o.Get("warmup") != null && o.GetInt("warmup", 0) < 0) throw new ArgumentException($"--warmup must be 0 or more, not {o.Get("warmup")}");
+        return o;
     }
 
     private static string ContentRoot(Options o) => o.Get("content") ?? ContentJson.DefaultRoot;
@@ -192,7 +213,7 @@ public static class Program
     private static int Balance(Options o)
     {
         int seeds = o.GetInt("seeds", 4);
-        if (seeds < 1) throw new ArgumentException("--seeds must be 1 or more");
+        if (seeds < 1 || seeds > MaxBalanceSeeds) throw new ArgumentException($"--seeds must be 1 to {MaxBalanceSeeds}, not {seeds}");
         var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
         string? only = o.Get("car");
         if (only != null) world.Car(only);
@@ -248,7 +269,16 @@ public static class Program
         var world = new RaceWorld(ContentRoot(o), o.GetInt("seed", 1));
         string car = o.Get("car") ?? throw new ArgumentException("--car NAME is needed");
         world.Car(car);
-        var distance = DistanceOf(o.GetInt("distance", 400));
+        RaceDistances distance;
+        if (o.Get("distance") != null) distance = DistanceOf(o.GetInt("distance", 400));
+        else if (gear is int scanned)
+        {
+            // The shortest race that leaves room after the gear's shift: in a race too short for it, holding the gear
+            // to the line beats any shift, and the scan would rate that, not the shift point.
+            ShiftScan.CheckGear(world, car, scanned);
+            distance = ShiftScan.DistanceFor(world, car, scanned) ?? RaceDistances.Meters1600;
+        }
+        else distance = RaceDistances.Meters400;
         var rows = gear is int g ? ShiftScan.Rows(world, car, g, distance) : LaunchScan.Rows(world, car, distance);
         foreach (var r in rows)
         {

@@ -26,10 +26,9 @@ public static class ShiftScan
     /// </summary>
     public static IEnumerable<ScanRow> Rows(RaceWorld world, string car, int gear, RaceDistances distance, float step = 50f, float reach = Reach)
     {
+        CheckGear(world, car, gear);
         var vehicle = LaunchScan.Definition(world, car).vehicle;
         int gears = vehicle.GearRatios.Length;
-        if (gear < 1 || gear >= gears)
-            throw new ArgumentException($"--gear must be 1 to {gears - 1} for {car} (the top gear has no shift), not {gear}");
         if (!(step > 0f)) throw new ArgumentException($"the scan step must be above 0 RPM, not {step}");
         float max = vehicle.MaxRpm;
         float ideal = CarBehaviour.IdealShiftPoints(max, gears)[gear - 1];
@@ -74,6 +73,15 @@ public static class ShiftScan
             var rating = shifts.Count >= gear ? Enum.Parse<ShiftStates>(shifts[gear - 1]["OnPlayerShift:".Length..]) : ShiftStates.Late;
             yield return new ScanRow(rpm, shiftRpm, rating, sixtyFoot, outcome.Player.time);
         }
+    }
+
+    /// <summary>Refuses a car that does not exist or a gear of it that has no shift up.</summary>
+    public static void CheckGear(RaceWorld world, string car, int gear)
+    {
+        int gears = LaunchScan.Definition(world, car).vehicle.GearRatios.Length;
+        if (gears < 2) throw new ArgumentException($"{car} has a single gear: it never shifts, so there is no shift to scan");
+        if (gear < 1 || gear >= gears)
+            throw new ArgumentException($"--gear must be 1 to {gears - 1} for {car} (the top gear has no shift), not {gear}");
     }
 
     /// <summary>

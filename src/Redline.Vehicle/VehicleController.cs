@@ -42,6 +42,9 @@ public sealed class VehicleController : Component
 
     public float MinRpm => simulation.Parameters.MinRpm;
 
+    /// <summary>Engine speed where the limiter starts to taper the fuel; <see cref="MaxRpm"/> for a car without a soft band.</summary>
+    public float SoftLimitRpm => simulation.Parameters.SoftLimitStartRpm();
+
     public float EngineRpm => simulation.EngineRpm;
 
     /// <summary>Engine speed as a fraction of the maximum, for the engine sound.</summary>

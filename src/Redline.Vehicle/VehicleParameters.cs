@@ -28,6 +28,21 @@ public sealed class VehicleParameters
     /// <summary>How far the RPM must fall below the maximum before the limiter gives the fuel back (RPM).</summary>
     public float LimiterDrop { get; set; } = 400f;
 
+    /// <summary>
+    /// Top share of the maximum RPM over which the limiter retards the ignition before it cuts: fuel (and the nitro
+    /// with it) tapers linearly from full at the band's start to <see cref="SoftLimitFloor"/> at the maximum. Without
+    /// it an engine pulls nearly its full torque into the cut, so holding a gear past the shift point would pay. 0 (the
+    /// default, for a car that authors none) turns the band off; every car in the content authors its own.
+    /// </summary>
+    public float SoftLimitBand { get; set; }
+
+    /// <summary>Share of the fuel the soft band leaves at the maximum RPM (0..1; 1 turns the taper off).</summary>
+    public float SoftLimitFloor { get; set; } = 0.75f;
+
+    /// <summary>Engine speed where the soft band starts; the maximum RPM when the car has no band (RPM).</summary>
+    /// <remarks>A method, not a property, so the content reader never takes it for an authored value.</remarks>
+    public float SoftLimitStartRpm() => SoftLimitBand > 0f && SoftLimitFloor < 1f ? MaxRpm * (1f - SoftLimitBand) : MaxRpm;
+
     /// <summary>Rotating inertia of crank, flywheel and clutch (kg·m²); sets how fast the engine revs.</summary>
     public float EngineInertia { get; set; } = 0.35f;
 
@@ -184,6 +199,16 @@ public sealed class VehicleParameters
         if (!(MinRpm >= 0f && MinRpm < MaxRpm))
         {
             problems.Add($"{nameof(MinRpm)}: expected 0 up to below {nameof(MaxRpm)} ({MaxRpm}), found {MinRpm}");
+        }
+
+        if (!(SoftLimitBand >= 0f && SoftLimitBand < 1f))
+        {
+            problems.Add($"{nameof(SoftLimitBand)}: expected 0 up to below 1 (a share of {nameof(MaxRpm)}), found {SoftLimitBand}");
+        }
+
+        if (!(SoftLimitFloor >= 0f && SoftLimitFloor <= 1f))
+        {
+            problems.Add($"{nameof(SoftLimitFloor)}: expected 0 to 1 (a share of the fuel), found {SoftLimitFloor}");
         }
 
         RequirePositive(problems, nameof(EngineInertia), EngineInertia);

@@ -296,24 +296,54 @@ public sealed class VehicleSimulation
 
         // Fuel: the driver's throttle, cut by shifts, the limiter and the speed cap; the governor keeps idle.
         float rpm = engineOmega * RadiansToRpm;
+        float normalizedRpm = rpm * c.InverseMaxRpm;
+        float friction = c.EngineFriction * (0.25f + 0.75f * Min(Max(normalizedRpm, 0f), 1.5f));
+        float fullTorque = 0f;
+        if (c.EngineRunning)
+        {
+            // The engine usually stays in the torque curve segment it was in last time.
+            float curveTorque = normalizedRpm >= segmentStart && normalizedRpm < segmentEnd
+                ? segmentTorque + segmentSlope * (normalizedRpm - segmentAnchor)
+                : EnterTorqueSegment(normalizedRpm, in c);
+            fullTorque = c.EngineTorque * curveTorque;
+        }
+
         float driverFuel = 0f;
         if (c.EngineRunning && !shifting && !limiterCut)
         {
             driverFuel = c.Throttle * Clamp01((c.MaxSpeedKmh - speed * 3.6f) * (1f / MaxSpeedBandKmh));
+            if (rpm > c.SoftLimitStartRpm)
+            {
+                // The soft limiter: the ignition retards over the top of the range, so the pull fades before the cut.
+                driverFuel *= 1f - c.SoftLimitDepth * Min(1f, (rpm - c.SoftLimitStartRpm) * c.InverseSoftLimitSpan);
+            }
         }
 
+        // The nitro follows the fuel, so the soft limiter tapers it as well.
+        float nitroTorque = c.NitroArmed && NitroReserve > 0f && connected ? c.NitroTorque * driverFuel : 0f;
         if (c.TractionControl && connected)
         {
             float expected = slip + Max(0f, slip - lastSlip) * c.LookAheadPerSubStep;
             float target = Clamp01(1f - (expected - c.TractionControlStartSlip) * c.InverseTractionControlRange);
             tractionFactor += (target - tractionFactor) * c.TractionControlBlend;
+            if (nitroTorque > 0f)
+            {
+                // The trim falls on the nitro first: the bottle is only opened for what the tyres can still take.
+                float gross = driverFuel * (fullTorque + friction);
+                float allowed = tractionFactor * (gross + nitroTorque);
+                nitroTorque = Min(nitroTorque, Max(0f, allowed - gross));
+                driverFuel = gross > 0f ? driverFuel * Min(1f, allowed / gross) : driverFuel * tractionFactor;
+            }
+            else
+            {
+                driverFuel *= tractionFactor;
+            }
         }
         else
         {
             tractionFactor = 1f;
         }
 
-        driverFuel *= tractionFactor;
         if (launching && connected && c.TractionControl)
         {
             // In a launch the traction control lets the engine fall to the speed at which the launch clutch
@@ -328,28 +358,17 @@ public sealed class VehicleSimulation
             fuel = Max(fuel, Clamp01((c.GovernorTopRpm - rpm) * (1f / GovernorBand)));
         }
 
-        float normalizedRpm = rpm * c.InverseMaxRpm;
-        float friction = c.EngineFriction * (0.25f + 0.75f * Min(Max(normalizedRpm, 0f), 1.5f));
-        float engineTorque = -friction;
-        if (c.EngineRunning)
-        {
-            // The engine usually stays in the torque curve segment it was in last time.
-            float curveTorque = normalizedRpm >= segmentStart && normalizedRpm < segmentEnd
-                ? segmentTorque + segmentSlope * (normalizedRpm - segmentAnchor)
-                : EnterTorqueSegment(normalizedRpm, in c);
-            float fullTorque = c.EngineTorque * curveTorque;
-            engineTorque = fuel * (fullTorque + friction) - friction;
-        }
-
+        float engineTorque = c.EngineRunning ? fuel * (fullTorque + friction) - friction : -friction;
         if (engineOmega <= 0f && engineTorque < 0f)
         {
             engineTorque = 0f;
         }
 
-        if (c.NitroArmed && NitroReserve > 0f && driverFuel > 0f && connected)
+        if (nitroTorque > 0f)
         {
-            engineTorque += c.NitroTorque * driverFuel;
-            NitroReserve = Max(0f, NitroReserve - c.NitroDrain);
+            engineTorque += nitroTorque;
+            // The bottle empties by what reaches the engine, not by how long the button is held.
+            NitroReserve = Max(0f, NitroReserve - nitroTorque * c.NitroDrainPerTorque);
         }
 
         engineLoad += (Clamp01(fuel) - engineLoad) * c.LoadBlend;
@@ -585,7 +604,10 @@ public sealed class VehicleSimulation
         public readonly bool TorqueCurveAscending;
         public readonly bool NitroArmed;
         public readonly float NitroTorque;
-        public readonly float NitroDrain;
+        public readonly float NitroDrainPerTorque;
+        public readonly float SoftLimitStartRpm;
+        public readonly float SoftLimitDepth;
+        public readonly float InverseSoftLimitSpan;
         public readonly float LoadBlend;
         public readonly float EngineInertia;
         public readonly float SubStepPerEngineInertia;
@@ -663,7 +685,11 @@ public sealed class VehicleSimulation
             float nitro = Clamp01(car.Nitro);
             NitroArmed = car.NitroEnabled && nitro > 0f;
             NitroTorque = p.NitroTorque * nitro;
-            NitroDrain = p.NitroDrainPerSecond * nitro * h;
+            // Full nitro torque drains the authored rate; a trimmed shot drains in proportion.
+            NitroDrainPerTorque = p.NitroTorque > 0f ? p.NitroDrainPerSecond * h / p.NitroTorque : 0f;
+            SoftLimitStartRpm = p.SoftLimitStartRpm();
+            SoftLimitDepth = SoftLimitStartRpm < MaxRpm ? 1f - Clamp01(p.SoftLimitFloor) : 0f;
+            InverseSoftLimitSpan = 1f / MathF.Max(MaxRpm - SoftLimitStartRpm, 1f);
             LoadBlend = MathF.Min(1f, h / LoadSmoothing);
 
             EngineInertia = p.EngineInertia;

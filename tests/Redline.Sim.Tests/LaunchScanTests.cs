@@ -79,9 +79,10 @@ public class LaunchScanTests
     [Fact]
     public void A_shift_scan_names_a_gear_the_race_is_too_short_for_and_stops_where_the_car_tops_out_below_the_limiter()
     {
-        var (code, _, error) = Run("shift-scan", "--car", "Pico Sprint", "--gear", "4");
+        var (code, _, error) = Run("shift-scan", "--car", "Pico Sprint", "--gear", "4", "--distance", "400");
         Assert.Equal(2, code);
-        Assert.Contains("does not get to gear 4 within 400 m", error);
+        // Within 400 m it barely gets into fourth, far below where the scan starts.
+        Assert.Contains("in gear 4 within 400 m; try a longer --distance", error);
 
         // Over 1600 m it gets into fourth but runs into its top speed before the limiter: the rows end there.
         var (longCode, output, longError) = Run("shift-scan", "--car", "Pico Sprint", "--gear", "4", "--distance", "1600");
@@ -89,6 +90,21 @@ public class LaunchScanTests
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         using var last = JsonDocument.Parse(lines[^1]);
         Assert.InRange(last.RootElement.GetProperty("actualRpm").GetDouble(), 6000.0, 6499.0);
+    }
+
+    [Fact]
+    public void A_shift_scan_without_a_distance_races_the_shortest_distance_that_leaves_room_after_the_shift()
+    {
+        // Lumo Zip leaves third gear so near the 400 m line that holding it to the finish would beat every shift.
+        var world = new RaceWorld(ContentJson.DefaultRoot, 1);
+        var picked = ShiftScan.DistanceFor(world, "Lumo Zip", 3);
+        Assert.NotNull(picked);
+        Assert.NotEqual(RaceDistances.Meters400, picked);
+        var (code, output, error) = Run("shift-scan", "--car", "Lumo Zip", "--gear", "3");
+        Assert.True(code == 0, error);
+        var (_, explicitOutput, _) = Run("shift-scan", "--car", "Lumo Zip", "--gear", "3", "--distance", BalanceTable.Metres(picked.Value).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(explicitOutput, output);
+        Assert.Contains("\"rating\":\"Perfect\"", output);
     }
 
     [Theory]

@@ -50,6 +50,10 @@ public class RaceCommandTests
     [InlineData("fly")]
     [InlineData("bench", "--races", "0")]
     [InlineData("bench", "--warmup", "-2")]
+    [InlineData("bench", "--warmup", "-1")]
+    [InlineData("bench", "--races", "1000000000")]
+    [InlineData("balance", "--seeds", "1000000000")]
+    [InlineData("balance", "--seeds", "0")]
     [InlineData("bench", "--scene", "window")]
     [InlineData("race", "--Player", "Falco GT")]
     [InlineData("race", "--driver", "1")]
@@ -73,17 +77,37 @@ public class RaceCommandTests
     }
 
     // A car geared so short that it tops out at walking pace: every range holds, yet it cannot race.
-    private static string SlugContent()
+    private static string SlugContent() => ContentWithFirstCarGeared([10.0, 9.9], finalDrive: 10.0);
+
+    private static string ContentWithFirstCarGeared(double[] ratios, double finalDrive)
     {
         string root = Path.Combine(Path.GetTempPath(), "redline-slug-" + Guid.NewGuid().ToString("N"));
         CopyTree(Redline.Game.ContentJson.DefaultRoot, root);
         string cars = Path.Combine(root, "data", "cars.json");
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(cars))!;
         var vehicle = json["cars"]![0]!["vehicle"]!;
-        vehicle["gearRatios"] = new System.Text.Json.Nodes.JsonArray(10.0, 9.9);
-        vehicle["finalDrive"] = 10.0;
+        vehicle["gearRatios"] = new System.Text.Json.Nodes.JsonArray(ratios.Select(r => (System.Text.Json.Nodes.JsonNode?)r).ToArray());
+        vehicle["finalDrive"] = finalDrive;
         File.WriteAllText(cars, json.ToJsonString());
         return root;
+    }
+
+    [Fact]
+    public void A_shift_scan_of_a_car_with_a_single_gear_says_it_has_no_shift()
+    {
+        string root = ContentWithFirstCarGeared([1.5], finalDrive: 4.0);
+        try
+        {
+            var (code, output, error) = Run("shift-scan", "--content", root, "--car", "Pico Sprint", "--gear", "1");
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            Assert.StartsWith("Redline.Sim: Pico Sprint has a single gear: it never shifts, so there is no shift to scan", error);
+            Assert.DoesNotContain("1 to 0", error);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]

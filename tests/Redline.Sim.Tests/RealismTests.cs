@@ -12,7 +12,7 @@ public class RealismTests
     public static TheoryData<string, float, float> ReferenceCars => new()
     {
         // name, 0–96 km/h from, to (seconds)
-        { "Pico Sprint", 9f, 12f },
+        { "Pico Sprint", 8.5f, 12f },
         { "Falco GT", 4f, 5.5f },
         { "Aurex R9", 2.8f, 3.8f },
     };

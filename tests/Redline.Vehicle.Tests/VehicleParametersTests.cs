@@ -44,6 +44,9 @@ public class VehicleParametersTests
         { "MaxRpm: expected a positive value", p => p.MaxRpm = 0f },
         { "WheelRadius: expected a positive value", p => p.WheelRadius = -0.3f },
         { "DrivenAxleLoadShare: expected above 0 up to 1", p => p.DrivenAxleLoadShare = 1.2f },
+        { "SoftLimitBand: expected 0 up to below 1", p => p.SoftLimitBand = 1f },
+        { "SoftLimitBand: expected 0 up to below 1", p => p.SoftLimitBand = -0.01f },
+        { "SoftLimitFloor: expected 0 to 1", p => p.SoftLimitFloor = 1.5f },
     };
 
     [Theory]
@@ -58,6 +61,17 @@ public class VehicleParametersTests
         IReadOnlyList<string> problems = parameters.Validate();
         Assert.NotEmpty(problems);
         Assert.StartsWith(expected, problems[0]);
+    }
+
+    [Theory]
+    [InlineData(0.06f, 0.75f, 6580f)]
+    [InlineData(0f, 0.75f, 7000f)] // no band
+    [InlineData(0.06f, 1f, 7000f)] // a band that tapers nothing is no band
+    public void TheSoftBandStartsItsShareBelowTheMaximumRpm(float band, float floor, float expected)
+    {
+        var parameters = new VehicleParameters { MaxRpm = 7000f, SoftLimitBand = band, SoftLimitFloor = floor };
+
+        Assert.Equal(expected, parameters.SoftLimitStartRpm(), 0.5f);
     }
 
     [Fact]

@@ -107,6 +107,51 @@ public class VehicleSimulationTests
     }
 
     [Theory]
+    [InlineData(0.90f, 1f)] // below the band: full pull
+    [InlineData(0.94f, 1f)] // the band's start
+    [InlineData(0.97f, 0.875f)] // half way: half the taper
+    [InlineData(0.995f, 0.7708f)] // just under the cut: nearly the floor
+    public void TheSoftLimiterTapersThePullLinearlyAcrossItsBand(float shareOfMax, float expectedShare)
+    {
+        // Revving in neutral without friction, the engine's gain in speed over one sub-step is its pull.
+        float Gain(float band)
+        {
+            VehicleParameters parameters = ReferenceCars.SportsCar().Parameters;
+            parameters.EngineFriction = 0f;
+            parameters.SoftLimitBand = band;
+            parameters.SoftLimitFloor = 0.75f;
+            var car = new VehicleSimulation(parameters) { EngineRunning = true, Neutral = true, Throttle = 1f };
+            float from = shareOfMax * parameters.MaxRpm;
+            car.SetEngineRpm(from);
+            car.Step(0.001f);
+            Assert.False(car.RevLimiterActive);
+            return car.EngineRpm - from;
+        }
+
+        Assert.Equal(expectedShare, Gain(0.06f) / Gain(0f), 0.005f);
+    }
+
+    [Fact]
+    public void TheHardCutStaysAboveTheSoftBand()
+    {
+        VehicleSimulation car = RunningInNeutral();
+        car.Parameters.SoftLimitBand = 0.06f;
+        car.Parameters.SoftLimitFloor = 0.75f;
+        car.Throttle = 1f;
+        bool cut = false;
+        float highest = 0f;
+        Run(car, 2f, c =>
+        {
+            cut |= c.RevLimiterActive;
+            highest = MathF.Max(highest, c.EngineRpm);
+        });
+
+        // The taper slows the climb but still lets a free engine reach the cut, so holding a gear into it still rates Late.
+        Assert.True(cut);
+        Assert.InRange(highest, car.Parameters.MaxRpm, car.Parameters.MaxRpm * 1.01f);
+    }
+
+    [Theory]
     [InlineData(false)] // the car's own curve edited in place
     [InlineData(true)] // a different parameters object put in
     public void TorqueCurveEditsBetweenStepsTakeEffectAtOnce(bool replaceParameters)
@@ -315,6 +360,27 @@ public class VehicleSimulationTests
         {
             Assert.Equal(plain.SpeedKmh, boosted.SpeedKmh, 0.01f);
         }
+    }
+
+    [Fact]
+    public void TractionControlTrimsTheNitroFirstAndTheBottleDrainsOnlyByWhatReachesTheEngine()
+    {
+        // In first gear off the line the tyres are at their limit: the engine alone already gives them all they can take.
+        VehicleSimulation plain = Launched();
+        VehicleSimulation boosted = Launched();
+        boosted.NitroEnabled = true;
+        boosted.NitroReserve = 2f;
+        boosted.Nitro = 1f;
+        float slipPlain = 0f;
+        float slipBoosted = 0f;
+        Run(plain, 1f, c => slipPlain = MathF.Max(slipPlain, c.SlipRatio));
+        Run(boosted, 1f, c => slipBoosted = MathF.Max(slipBoosted, c.SlipRatio));
+
+        // A second of full nitro would drain one unit; held back by the traction control, most of it stays in the bottle.
+        float drained = 2f - boosted.NitroReserve;
+        Assert.InRange(drained, 0f, 0.5f);
+        Assert.Equal(plain.SpeedKmh, boosted.SpeedKmh, 1.5f);
+        Assert.True(slipBoosted <= slipPlain + 0.02f, $"slip {slipBoosted} with nitro against {slipPlain} without");
     }
 
     [Fact]

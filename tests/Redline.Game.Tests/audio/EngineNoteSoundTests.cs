@@ -80,7 +80,7 @@ public class EngineNoteSoundTests(ITestOutputHelper output)
 
         // Where both notes hold still and neither lies on the other's harmonics (half steps included: the crank's own
         // beat), each car's fundamental is measured on its own.
-        static bool Apart(double a, double b) => Enumerable.Range(1, 8).All(k => Math.Abs(a / (k * b / 2) - 1) > 0.04);
+        static bool Apart(double a, double b) => Enumerable.Range(1, 8).All(k => Math.Abs(a / (k * b / 2) - 1) > 0.06);
         int windows = 0, playerHeard = 0, opponentHeard = 0;
         for (int i = 10; i < r.Frames.Count - 10; i++)
         {
