@@ -110,6 +110,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Loads the UI font (needs the window); falls back to raylib's built-in font with one warning.</summary>
     public static FontLibrary Load(ILog log)
     {
+        // The first step of a game window in this file: a test may ask here for a component that throws.
+        CrashDrill.ArmIfAsked(log);
         var match = Match("DejaVu Sans");
         if (match == null || match.Missing(Required).Length > 0) match = Match("sans-serif") ?? match;
         string? path = match?.Path;
