@@ -64,7 +64,7 @@ internal static class AppRelease
         catch (Exception e)
         {
             string? report = Report(e);
-            CrashWindow.Show(report, AutomatedRun() ? 30 : null);
+            CrashWindow.Show(report, AutomatedRun() ? 30 : null, Environment.GetEnvironmentVariable(CrashDrill.PictureVariable));
             return CrashExitCode;
         }
     }

@@ -184,7 +184,11 @@ internal sealed unsafe class FontLibrary : IDisposable
                 DropGlyphImages(font);
                 atlases.Add(Index(font, size, match!));
             }
-            if (atlases.Count > 0) return new FontLibrary(atlases, false, path);
+            if (atlases.Count > 0)
+            {
+                log.Info($"UI font: {path}");
+                return new FontLibrary(atlases, false, path);
+            }
         }
         log.Warning(path == null
             ? "No TTF font found through fontconfig (fc-match 'DejaVu Sans') and the game's own content/fonts/DejaVuSans.ttf is missing; using the built-in font, which lacks accented letters."

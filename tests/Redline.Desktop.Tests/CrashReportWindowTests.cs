@@ -20,7 +20,8 @@ public class CrashReportWindowTests : IDisposable
         string progress = Path.Combine(data, FilePreferencesStore.DefaultFileName);
         byte[] before = File.ReadAllBytes(progress);
 
-        var crash = DesktopRun.Window(dir, new Dictionary<string, string> { [CrashDrill.Variable] = "15" }, "--data-dir", "data", "--frames", "60");
+        string picture = Path.Combine(dir, "message.png");
+        var crash = DesktopRun.Window(dir, new Dictionary<string, string> { [CrashDrill.Variable] = "15", [CrashDrill.PictureVariable] = picture }, "--data-dir", "data", "--frames", "60");
         Assert.True(crash.ExitCode == AppRelease.CrashExitCode, $"exit {crash.ExitCode}: {crash.Stderr}");
         string report = Assert.Single(Directory.GetFiles(data, CrashReport.FilePrefix + "*.txt"));
         Assert.Contains($"the report is {report}", crash.Stderr);
@@ -30,6 +31,10 @@ public class CrashReportWindowTests : IDisposable
         Assert.Contains("InvalidOperationException: crash drill: thrown on purpose in frame 15", text);
         Assert.Contains(nameof(CrashDrill), text);                     // the stack names the failing component
         Assert.Contains("First menu frame drawn", text);               // the log's tail
+        // The window did not just vanish: a message stood in its place (the red stripe on its left, text beside it).
+        var message = Picture.Load(picture);
+        Assert.True(message.At(3, message.Height / 2).R > 200, "no red stripe in the crash message");
+        Assert.Contains(Enumerable.Range(28, 300), x => message.At(x, 34).R > 200);
         // The frame that threw had changed the progress; none of it reached the disk.
         Assert.Equal(before, File.ReadAllBytes(progress));
         Assert.DoesNotContain(CrashDrill.UnsavedKey, File.ReadAllText(progress));

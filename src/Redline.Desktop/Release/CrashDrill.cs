@@ -10,9 +10,13 @@ internal sealed class CrashDrill : Component
 {
     public const string Variable = "REDLINE_CRASH_DRILL";
 
+    /// <summary>A PNG file the crash message's window is saved to, for a test to look at.</summary>
+    public const string PictureVariable = "REDLINE_CRASH_PICTURE";
+
     /// <summary>The progress key the drill changes right before it throws; the change must never reach the disk.</summary>
     public const string UnsavedKey = "crashDrillUnsaved";
 
+    private static bool _armed;
     private int _frames;
     private int _at = 1;
 
@@ -20,7 +24,9 @@ internal sealed class CrashDrill : Component
     public static void ArmIfAsked(ILog log)
     {
         string? value = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrEmpty(value) || GameHost.CurrentOrNull == null) return;
+        // Once per process: the crash message's own window loads the fonts again.
+        if (string.IsNullOrEmpty(value) || GameHost.CurrentOrNull == null || _armed) return;
+        _armed = true;
         if (!int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int at) || at < 1) at = 1;
         var holder = new GameObject("CrashDrill");
         holder.AddComponent(new CrashDrill { _at = at });
