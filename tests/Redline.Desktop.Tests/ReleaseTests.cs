@@ -28,7 +28,7 @@ public sealed class ReleaseTests : IDisposable
     {
         new[] { "/opt/redline/redline" },
         new[] { "/home/jana/Hry/Závody a auta/redline" },
-        new[] { "/tmp/it's \"quoted\"/$HOME/`id`/back\\slash/100%/redline" },
+        new[] { "/srv/it's \"quoted\"/$HOME/`id`/back\\slash/100%/redline" },
         new[] { "/usr/bin/dotnet", "/home/p/my games/Redline.Desktop.dll" },
     };
 
@@ -44,7 +44,7 @@ public sealed class ReleaseTests : IDisposable
     [Fact]
     public void A_path_with_a_control_character_gets_no_exec_line()
     {
-        Assert.Null(DesktopEntry.ExecLine(["/tmp/two\nlines/redline"]));
+        Assert.Null(DesktopEntry.ExecLine(["/srv/two\nlines/redline"]));
     }
 
     /// <summary>How a desktop reads an Exec value: the string escapes first, then the quoting, then the field codes.</summary>
