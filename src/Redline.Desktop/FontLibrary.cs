@@ -7,8 +7,9 @@ using static Raylib_cs.Raylib;
 namespace Redline.Desktop;
 
 /// <summary>
-/// The UI's typeface: a TTF found through fontconfig (DejaVu Sans as a rule), loaded at a few sizes
-/// with every glyph the game's languages need. Measures and draws text without allocating.
+/// The UI's typeface: a TTF found through fontconfig (DejaVu Sans as a rule), else the copy of DejaVu Sans
+/// that ships in <c>content/fonts</c>, loaded at a few sizes with every glyph the game's languages need.
+/// Measures and draws text without allocating.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
@@ -44,6 +45,47 @@ internal sealed unsafe class FontLibrary : IDisposable
         for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x25B2, 0x25BC, 0x2713, 0xFFFD]);
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// The character a text character is drawn as. Number formats of some cultures use separators and direction
+    /// marks outside the atlas (a narrow no-break space, Arabic separators); they become their nearest neighbour
+    /// in it, and the invisible marks become <see cref="Invisible"/>, so no number shows a question mark.
+    /// </summary>
+    public static char Shown(char c) => c switch
+    {
+        '\u202F' or '\u2007' or '\u2060' => '\u00A0',
+        >= '\u2000' and <= '\u200A' => ' ',
+        '\u066B' => '.',
+        '\u066C' or '\u2E41' => ',',
+        '\u066A' => '%',
+        '\u2010' or '\u2011' => '-',
+        '\u061C' or '\u200B' or '\u200C' or '\u200D' or '\u200E' or '\u200F' or '\uFEFF' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069') => Invisible,
+        _ => c,
+    };
+
+    /// <summary>What <see cref="Shown"/> gives for a character that takes no room and draws nothing.</summary>
+    public const char Invisible = '\0';
+
+    /// <summary>The copy of the font that ships with the game, for systems without fontconfig or without a font that has Czech.</summary>
+    public static string BundledPath(string contentRoot) => Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf");
+
+    /// <summary>The bundled font's file and the characters its own character map covers; null when it is missing or unreadable.</summary>
+    public static FontMatch? Bundled(string contentRoot)
+    {
+        string path = BundledPath(contentRoot);
+        try
+        {
+            var info = new FileInfo(path);
+            // A font file is a few hundred kilobytes; anything far bigger is not ours.
+            if (!info.Exists || info.Length > 32 * 1024 * 1024) return null;
+            var ranges = TrueTypeCharacterMap.Ranges(File.ReadAllBytes(path));
+            return ranges.Length == 0 ? null : new FontMatch(path, ranges);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Letters and punctuation the game's texts cannot do without (Czech included).</summary>
@@ -110,8 +152,15 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Loads the UI font (needs the window); falls back to raylib's built-in font with one warning.</summary>
     public static FontLibrary Load(ILog log)
     {
+        // The first step of a game window in this file: a test may ask here for a component that throws.
+        CrashDrill.ArmIfAsked(log);
         var match = Match("DejaVu Sans");
         if (match == null || match.Missing(Required).Length > 0) match = Match("sans-serif") ?? match;
+        if (match == null || match.Missing(Required).Length > 0)
+        {
+            // No fontconfig (Windows, macOS) or no font with Czech: the game's own copy.
+            if (Bundled(Path.Combine(AppContext.BaseDirectory, "content")) is { } bundled) match = bundled;
+        }
         string? path = match?.Path;
         if (match != null && match.Missing(Required).Length > 0)
             log.Warning($"The font {match.Path} has no glyphs for \"{match.Missing(Required)}\"; those show as question marks.");
@@ -135,10 +184,14 @@ internal sealed unsafe class FontLibrary : IDisposable
                 DropGlyphImages(font);
                 atlases.Add(Index(font, size, match!));
             }
-            if (atlases.Count > 0) return new FontLibrary(atlases, false, path);
+            if (atlases.Count > 0)
+            {
+                log.Info($"UI font: {path}");
+                return new FontLibrary(atlases, false, path);
+            }
         }
         log.Warning(path == null
-            ? "No TTF font found through fontconfig (fc-match 'DejaVu Sans'); using the built-in font, which lacks accented letters."
+            ? "No TTF font found through fontconfig (fc-match 'DejaVu Sans') and the game's own content/fonts/DejaVuSans.ttf is missing; using the built-in font, which lacks accented letters."
             : $"The font {path} could not be loaded; using the built-in font, which lacks accented letters.");
         var builtIn = GetFontDefault();
         return new FontLibrary(new List<Atlas> { Index(builtIn, builtIn.BaseSize, null) }, true, null);
@@ -202,6 +255,106 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Whether <paramref name="codepoint"/> has its own glyph (not the fallback).</summary>
     public bool HasGlyph(int codepoint) => _atlases[0].GlyphIndex.ContainsKey(codepoint);
 
+    /// <summary>Reads which characters a TrueType or OpenType file maps to glyphs, from its <c>cmap</c> table.</summary>
+    internal static class TrueTypeCharacterMap
+    {
+        /// <summary>The covered ranges, merged and in order; empty when the file has no usable Unicode map.</summary>
+        public static (int From, int To)[] Ranges(ReadOnlySpan<byte> font)
+        {
+            try
+            {
+                int cmap = FindTable(font, "cmap");
+                if (cmap < 0) return [];
+                int count = U16(font, cmap + 2);
+                int best = -1, bestRank = 0;
+                for (int i = 0; i < count; i++)
+                {
+                    int rec = cmap + 4 + i * 8;
+                    int platform = U16(font, rec), encoding = U16(font, rec + 2);
+                    int sub = cmap + (int)U32(font, rec + 4);
+                    int format = U16(font, sub);
+                    // Full Unicode (format 12) beats the basic plane (format 4); other maps are not Unicode.
+                    int rank = (platform, encoding, format) switch
+                    {
+                        (3, 10, 12) or (0, _, 12) => 3,
+                        (3, 1, 4) or (0, _, 4) => 2,
+                        _ => 0,
+                    };
+                    if (rank > bestRank) (best, bestRank) = (sub, rank);
+                }
+                if (best < 0) return [];
+                var ranges = bestRank == 3 ? Format12(font, best) : Format4(font, best);
+                return Merge(ranges);
+            }
+            catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or OverflowException)
+            {
+                // A truncated or damaged file: treat it as covering nothing.
+                return [];
+            }
+        }
+
+        private static int FindTable(ReadOnlySpan<byte> font, string tag)
+        {
+            int tables = U16(font, 4);
+            for (int i = 0; i < tables; i++)
+            {
+                int rec = 12 + i * 16;
+                if (font[rec] == tag[0] && font[rec + 1] == tag[1] && font[rec + 2] == tag[2] && font[rec + 3] == tag[3]) return (int)U32(font, rec + 8);
+            }
+            return -1;
+        }
+
+        private static List<(int, int)> Format4(ReadOnlySpan<byte> font, int sub)
+        {
+            var list = new List<(int, int)>();
+            int segments = U16(font, sub + 6) / 2;
+            int ends = sub + 14, starts = ends + segments * 2 + 2, deltas = starts + segments * 2, offsets = deltas + segments * 2;
+            for (int s = 0; s < segments; s++)
+            {
+                int end = U16(font, ends + s * 2), start = U16(font, starts + s * 2);
+                int delta = U16(font, deltas + s * 2), offsetAt = offsets + s * 2, offset = U16(font, offsetAt);
+                for (int c = start; c <= end && c != 0xFFFF; c++)
+                {
+                    int glyph = offset == 0 ? (c + delta) & 0xFFFF : U16(font, offsetAt + offset + (c - start) * 2);
+                    if (offset != 0 && glyph != 0) glyph = (glyph + delta) & 0xFFFF;
+                    if (glyph != 0) list.Add((c, c));
+                }
+            }
+            return list;
+        }
+
+        private static List<(int, int)> Format12(ReadOnlySpan<byte> font, int sub)
+        {
+            var list = new List<(int, int)>();
+            long groups = U32(font, sub + 12);
+            for (long g = 0; g < groups; g++)
+            {
+                int rec = checked(sub + 16 + (int)g * 12);
+                int from = (int)U32(font, rec), to = (int)U32(font, rec + 4);
+                // A group starting at glyph 0 maps its first character to the missing-glyph box.
+                if (U32(font, rec + 8) == 0) from++;
+                if (from <= to) list.Add((from, to));
+            }
+            return list;
+        }
+
+        private static (int From, int To)[] Merge(List<(int From, int To)> ranges)
+        {
+            ranges.Sort();
+            var merged = new List<(int From, int To)>();
+            foreach (var r in ranges)
+            {
+                if (merged.Count > 0 && r.From <= merged[^1].To + 1) merged[^1] = (merged[^1].From, Math.Max(merged[^1].To, r.To));
+                else merged.Add(r);
+            }
+            return merged.ToArray();
+        }
+
+        private static int U16(ReadOnlySpan<byte> b, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(b.Slice(at, 2));
+
+        private static uint U32(ReadOnlySpan<byte> b, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(b.Slice(at, 4));
+    }
+
     public bool IsBuiltIn => _builtIn;
 
     /// <summary>Distance from one line's top to the next one's.</summary>
@@ -219,6 +372,8 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Horizontal advance of one character at <paramref name="size"/> pixels.</summary>
     public float Advance(char c, float size)
     {
+        c = Shown(c);
+        if (c == Invisible) return 0f;
         var a = For(size);
         int gi = a.GlyphIndex.TryGetValue(c, out int g) ? g : a.Fallback;
         var glyph = a.Font.Glyphs[gi];
@@ -248,8 +403,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         float y = topLeft.Y + size * 0.1f;
         for (int i = 0; i < text.Length; i++)
         {
-            char ch = text[i];
-            if (ch != ' ' && ch != '\t') DrawTextCodepoint(a.Font, a.GlyphIndex.ContainsKey(ch) ? ch : '?', new Vector2(x, y), size, color);
+            char ch = Shown(text[i]);
+            if (ch != ' ' && ch != '\t' && ch != Invisible) DrawTextCodepoint(a.Font, a.GlyphIndex.ContainsKey(ch) ? ch : '?', new Vector2(x, y), size, color);
             x += Advance(ch, size);
         }
     }

@@ -8,7 +8,12 @@ public sealed class GameLog : ILog
 {
     private readonly TextWriter output;
     private readonly TextWriter errorOutput;
+    private readonly Queue<string> recent = new();
+    private readonly object gate = new();
     private string? filePath;
+
+    /// <summary>How many of the latest lines <see cref="RecentLines"/> keeps (what a crash report quotes).</summary>
+    public const int RecentLineCount = 200;
 
     /// <param name="file">The log file; null logs to the console only.</param>
     /// <param name="output">Stands in for stdout (tests); null uses the console.</param>
@@ -23,6 +28,12 @@ public sealed class GameLog : ILog
     /// <summary>The log file being appended to; null once it proved unwritable or when none was given.</summary>
     public string? FilePath => filePath;
 
+    /// <summary>The latest lines written, oldest first (at most <see cref="RecentLineCount"/>); kept even when no file is written.</summary>
+    public IReadOnlyList<string> RecentLines()
+    {
+        lock (gate) return recent.ToArray();
+    }
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -32,6 +43,12 @@ public sealed class GameLog : ILog
     private void Write(LogLevel level, string message)
     {
         string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{LevelName(level)}] {message}";
+        // Workers log too; the tail must stay whole for the crash report.
+        lock (gate)
+        {
+            if (recent.Count == RecentLineCount) recent.Dequeue();
+            recent.Enqueue(line);
+        }
         TextWriter console = level == LogLevel.Info ? output : errorOutput;
         TryWriteLine(console, line);
 

@@ -53,4 +53,17 @@ public sealed class GameLogTests : IDisposable
         Assert.Contains("second", output.ToString());
         Assert.Single(errors.ToString().Split('\n'), line => line.Contains("logging to the console only"));
     }
+
+    [Fact]
+    public void The_latest_lines_are_kept_for_a_crash_report_even_without_a_file()
+    {
+        var log = new GameLog(null, output, errors);
+        for (int i = 1; i <= GameLog.RecentLineCount + 50; i++) log.Info($"line {i}");
+        log.Error("the last one");
+
+        var recent = log.RecentLines();
+        Assert.Equal(GameLog.RecentLineCount, recent.Count);
+        Assert.EndsWith("[INFO] line 52", recent[0]);
+        Assert.EndsWith("[ERROR] the last one", recent[^1]);
+    }
 }
