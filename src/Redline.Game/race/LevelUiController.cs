@@ -270,6 +270,7 @@ public class LevelUiController : Component
     {
         var vehicle = PlayerController.instance?.vehicleController;
         if (redRPMArea == null || vehicle == null) return;
+        // The zone starts where the engine cuts.
         var fill = RedAreaFill(vehicle.MaxRpm);
         redRPMArea.Enabled = fill.HasValue;
         if (fill.HasValue) redRPMArea.FillAmount = fill.Value;

@@ -117,13 +117,15 @@ public sealed class Tachometer : Component
     private static RectTransform DialSquare(GameObject parent, string name) =>
         UiKit.Place(parent, name, UiAnchor.TopLeft, UiAnchor.Center, DialCentre, new Vector2(DialRadius * 2, DialRadius * 2));
 
-    /// <summary>Red zone fill for an engine limit of <paramref name="maxRpm"/>; null when the zone is not drawn (above 9000 RPM).</summary>
-    public static float? RedAreaFill(float maxRpm)
+    /// <summary>
+    /// Red zone fill for an engine limited at <paramref name="limitRpm"/>, so the zone starts right where the engine
+    /// cuts (0.28 at 8000 RPM, 0.215 more per 1000 RPM below, as much less above); null when the zone is not drawn
+    /// (above 9000 RPM).
+    /// </summary>
+    public static float? RedAreaFill(float limitRpm)
     {
-        if (maxRpm > 9000f) return null;
-        if (maxRpm > 8001f) return 0.28f - 0.205f * (maxRpm - 8000f) / 1000f;
-        if (maxRpm >= 7999f) return 0.28f;
-        return 0.28f + 0.215f * (8000f - maxRpm) / 1000f;
+        if (limitRpm > 9000f) return null;
+        return 0.28f + 0.215f * (8000f - limitRpm) / 1000f;
     }
 
     /// <summary>Rotation of the target arrow about the screen axis, degrees: 2.5° of offset, falling 180° over 0–9000 RPM.</summary>
