@@ -109,6 +109,7 @@ public class LevelUiController : Component
     public static readonly Color NitroBurning = NitroGauge.Burning;
     public static readonly Color NitroUsed = NitroGauge.Used;
 
+    private Sequence? _raceEnd;
     private bool _gasButtonHeld;
     private bool _gasKeyHeld;
     private bool _leaving;
@@ -232,7 +233,20 @@ public class LevelUiController : Component
         countdown?.Hide();
     }
 
-    public void OnRaceEnded() => StartSequence(UIRaceEnd());
+    public void OnRaceEnded() => _raceEnd = StartSequence(UIRaceEnd());
+
+    /// <summary>Whether the finish is being watched before the results: Confirm or a click skips it.</summary>
+    public bool WatchingFinish => _raceEnd != null && raceEndResults != null && !raceEndResults.ActiveSelf;
+
+    /// <summary>Straight to the results, without the rest of the look at the finish and the fade.</summary>
+    public void SkipFinish()
+    {
+        if (!WatchingFinish) return;
+        StopSequence(_raceEnd);
+        _raceEnd = null;
+        fadeEffect?.GameObject.SetActive(false);
+        ShowResults();
+    }
 
     public void OnPlayerLaunch(ShiftStates rating)
     {
@@ -406,6 +420,11 @@ public class LevelUiController : Component
             else if (input.GetActionDown(InputAction.Confirm)) raceEndResults.GetComponent<RaceResultsUIController>()?.RevealAll();
             return;
         }
+        if (WatchingFinish && (input.GetActionDown(InputAction.Confirm) || input.PointerPressed))
+        {
+            SkipFinish();
+            return;
+        }
         // A pad pulled out mid-race must not leave the car driving itself: the race pauses.
         if (pauseMenu != null && input.PadJustDisconnected && !pauseMenu.IsOpen && PlayerController.instance?.car?.state is RaceStates.Ready or RaceStates.Racing)
         {
@@ -466,6 +485,12 @@ public class LevelUiController : Component
         }
         yield return Wait.RealSeconds(fadeTime);
         fadeEffect?.GameObject.SetActive(false);
+        _raceEnd = null;
+        ShowResults();
+    }
+
+    private void ShowResults()
+    {
         // Nothing of the driving HUD peeks out around the card.
         Gauge?.SetActive(false);
         MessageBox?.SetActive(false);

@@ -344,4 +344,31 @@ public class LevelUiControllerTests
         Assert.Equal("MainMenu", loaded);
     }
 
+    [Theory]
+    [InlineData("wait")]
+    [InlineData("enter")]
+    [InlineData("pad A")]
+    [InlineData("click")]
+    public void Confirm_or_a_click_skips_the_look_at_the_finish_straight_to_the_results(string how)
+    {
+        var f = Ready();
+        f.Finish(12f, 13f);
+        var results = f.Hud.raceEndResults!;
+        f.Host.RunFrames(10, Frame);
+        Assert.False(results.ActiveSelf);
+        var input = f.Host.Input;
+        switch (how)
+        {
+            case "enter": input.SetKey(Key.Enter, true); break;
+            case "pad A": input.SetPadButton(PadButton.A, true); break;
+            case "click": input.SetPointer(new Vector2(640, 360), true); break;
+        }
+        f.Host.Tick(Frame);
+        Assert.Equal(how != "wait", results.ActiveSelf);
+        Assert.Equal(how != "wait", !f.Hud.fadeEffect!.GameObject.ActiveSelf);
+        // Waited out, the card comes by itself, once; the same press does not also reveal the card at once.
+        f.RunUntil(() => results.ActiveSelf);
+        Assert.False(f.Hud.WatchingFinish);
+        Assert.False(f.Hud.tachometer!.GameObject.ActiveSelf);
+    }
 }
