@@ -23,6 +23,11 @@ public class GameManager : Component
     public string[] levels = Array.Empty<string>();
     public string raceScene = "";
 
+    /// <summary>The player chose to quit: the window closes at the end of this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
     protected override void Create()
     {
         if (instance != null && !instance.IsDestroyed && instance != this)

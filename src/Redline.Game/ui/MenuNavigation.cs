@@ -4,8 +4,8 @@ namespace Redline.Game;
 
 /// <summary>
 /// Switches the menu scene between its panels: the shown panel's controller is told to hide, the target's to
-/// show. Back (Esc) goes back to the main menu from any other panel (first closing a prompt that asks for it)
-/// and does nothing on the main menu itself.
+/// show. Back (Esc) goes back to the main menu from any other panel (first closing a prompt that asks for it);
+/// on the main menu itself it asks whether to quit.
 /// </summary>
 public class MenuNavigation : Component
 {
@@ -53,5 +53,6 @@ public class MenuNavigation : Component
             if (handler()) return;
         }
         if (Current != MenuPanel.Main) Back();
+        else if (Panel(MenuPanel.Main) is MainMenuControlloer main) main.AskQuit();
     }
 }
