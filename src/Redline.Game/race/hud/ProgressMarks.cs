@@ -59,7 +59,32 @@ public sealed class ProgressMarks : Component
         return new Row(slider, time, nameLabel, fillImage, marker);
     }
 
-    /// <summary>Each row's name, bar and marker in its racer's colour.</summary>
+    /// <summary>The contrast a name keeps against the panel, as for any small text.</summary>
+    public const float NameContrast = 4.5f;
+
+    /// <summary>
+    /// <paramref name="color"/>, lightened towards white just enough to read at <see cref="NameContrast"/> on
+    /// <paramref name="background"/>: a dark paint still names its car in its own hue.
+    /// </summary>
+    public static Color Readable(Color color, Color background)
+    {
+        float behind = Luminance(background);
+        for (int step = 0; step <= 20; step++)
+        {
+            var tried = Color.Lerp(color, Color.White, step / 20f).WithAlpha(1f);
+            if ((Luminance(tried) + 0.05f) / (behind + 0.05f) >= NameContrast) return tried;
+        }
+        return Color.White;
+    }
+
+    /// <summary>Relative luminance of an sRGB colour.</summary>
+    public static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+    }
+
+    /// <summary>Each row's name, bar and marker in its racer's colour (the name lightened where the paint is too dark to read).</summary>
     public void Paint(Color mine, Color theirs)
     {
         Paint(player, mine);
@@ -69,7 +94,7 @@ public sealed class ProgressMarks : Component
     private static void Paint(Row? row, Color color)
     {
         if (row == null) return;
-        row.Name.Color = color;
+        row.Name.Color = Readable(color, UiKit.PanelColor);
         row.Fill.Color = color;
         row.Marker.OutlineColor = color;
     }
