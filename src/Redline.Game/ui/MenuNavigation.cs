@@ -11,6 +11,7 @@ public class MenuNavigation : Component
 {
     private readonly Dictionary<MenuPanel, IMenuPanel> _panels = new();
     private readonly List<Func<bool>> _escapeHandlers = new();
+    private int _firstFrame = -1;
 
     /// <summary>The panel on screen.</summary>
     public MenuPanel Current { get; private set; } = MenuPanel.Main;
@@ -42,10 +43,14 @@ public class MenuNavigation : Component
     /// <summary>Back to the main menu.</summary>
     public void Back() => Open(MenuPanel.Main);
 
+    protected override void Start() => _firstFrame = Host.Time.FrameCount;
+
     protected override void Update()
     {
         var input = Host.Input;
         if (!input.GetActionDown(InputAction.Back)) return;
+        // The press that left the race for the menu lands in the frame the menu is built: it asks nothing here.
+        if (Host.Time.FrameCount == _firstFrame) return;
         // Esc in a text field ends the typing, not the screen.
         if (UiSystem.Of(Host).IsEditingText) return;
         foreach (var handler in _escapeHandlers)

@@ -57,4 +57,20 @@ public class QuitPromptTests
         f.Navigation.Back();
         Assert.False(f.Find("Quit Confirmation").ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_Esc_that_leaves_the_results_for_the_menu_does_not_also_ask_to_quit_there()
+    {
+        var f = new MenuFixture();
+        // The results' Back loads the menu within the frame of the press, as a race does.
+        f.Host.Input.SetKey(Key.Escape, true);
+        f.Host.Scenes.LoadSceneAsync(GameManager.MainMenuSceneName);
+        f.Host.Tick(MenuFixture.Frame);
+        f.Host.Input.SetKey(Key.Escape, false);
+        f.Host.RunFrames(5, MenuFixture.Frame);
+        Assert.False(f.Find("Quit Confirmation").ActiveInHierarchy);
+        // The next press asks.
+        f.Key(Key.Escape);
+        Assert.True(f.Find("Quit Confirmation").ActiveInHierarchy);
+    }
 }
