@@ -53,6 +53,7 @@ public class LevelUiController : Component
     public ProgressMarks? progress;
     public CarViews? carViews;
     public Countdown? countdown;
+    public KeyHints? keyHints;
 
     /// <summary>Turned with the live engine RPM, on the same dial as the arrow.</summary>
     public RectTransform? rpmNeedle => tachometer?.needle;
@@ -349,6 +350,7 @@ public class LevelUiController : Component
         var level = LevelManager.instance;
         if (level == null || level.raceState == RaceStates.Off) return;
         if (drawn) UpdateGauge();
+        if (drawn) keyHints?.Refresh(Host.Input);
         if (level.raceState == RaceStates.Ready) UpdateOnReady();
         else if (level.raceState == RaceStates.Racing && drawn) UpdateOnRacing();
 

@@ -16,6 +16,8 @@ public sealed class NitroGauge : Component
     public static readonly Color Used = new(0.12f, 0.12f, 0.14f, 0.85f);
 
     public Text? label;
+    /// <summary>The caption naming what fires it.</summary>
+    public Text? key;
     public Image? star;
     public Image? reserve;
     public HudButton? look;
@@ -33,7 +35,7 @@ public sealed class NitroGauge : Component
         face.OutlineColor = UiKit.NitroBlue;
         gauge.star = UiKit.Shape(UiKit.Place(nitro.GameObject, "Burst", UiAnchor.Top, UiAnchor.Top, new Vector2(0, 14), new Vector2(70, 66)), ImageShape.Star, UiKit.NitroBlue);
         gauge.label = UiKit.Label(UiKit.At(nitro.GameObject, "Caption", 0, 82, Width, 56), UiKit.Text("024004"), 40, bold: true);
-        UiKit.Label(UiKit.At(nitro.GameObject, "Key", 0, 138, Width, 36), "N", 24, bold: true, color: UiKit.DimText);
+        gauge.key = UiKit.Label(UiKit.At(nitro.GameObject, "Key", 0, 138, Width, 36), "N", 24, bold: true, color: UiKit.DimText);
         var track = UiKit.Place(nitro.GameObject, "Reserve", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0, -10), new Vector2(Width - 40, 10));
         UiKit.Shape(track, ImageShape.RoundedPanel, new Color(1f, 1f, 1f, 0.15f));
         var left = UiKit.Shape(UiKit.Fill(track.GameObject, "Left"), ImageShape.Rectangle, UiKit.NitroBlue);
