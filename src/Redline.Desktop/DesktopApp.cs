@@ -63,6 +63,7 @@ internal sealed class DesktopApp : IDisposable
             frame++;
             bool quit = false;
             RunFrame(frame, ref quit);
+            if (GameManager.instance is { IsDestroyed: false, QuitRequested: true }) break;
             if (quit || (last.HasValue && frame >= last.Value)) break;
             if (_options.BenchStartup && StartupSeconds != null) break;
         }

@@ -12,6 +12,7 @@ public sealed class ActionMap
 
     public ActionMap()
     {
+        Changed += () => Version++;
         ResetToDefaults();
     }
 
@@ -35,7 +36,7 @@ public sealed class ActionMap
     public static IReadOnlyList<InputBinding> DefaultBindings(InputAction action) => action switch
     {
         InputAction.Gas => [Key(Engine.Key.Space), Key(Engine.Key.Up), Axis(PadAxis.RightTrigger, 1), Pad(PadButton.A)],
-        InputAction.Shift => [Key(Engine.Key.RightShift), Key(Engine.Key.Enter), Pad(PadButton.RightBumper), Pad(PadButton.X)],
+        InputAction.Shift => [Key(Engine.Key.Enter), Key(Engine.Key.RightShift), Pad(PadButton.RightBumper), Pad(PadButton.X)],
         InputAction.Nitro => [Key(Engine.Key.N), Pad(PadButton.Y), Pad(PadButton.LeftBumper)],
         InputAction.Pause => [Key(Engine.Key.Escape), Pad(PadButton.Start)],
         InputAction.Back => [Key(Engine.Key.Escape), Pad(PadButton.B)],
@@ -50,6 +51,22 @@ public sealed class ActionMap
         InputAction.Screenshot => [Key(Engine.Key.F12)],
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "not an action"),
     };
+
+    /// <summary>Counts the changes of the bindings, so a hint can tell when to look again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// What a hint shows for <paramref name="action"/> to a player on <paramref name="device"/>: its first pad binding for
+    /// the pad, else its first key; empty when it has none there.
+    /// </summary>
+    public string Hint(InputAction action, InputDevice device)
+    {
+        foreach (var binding in Bindings(action))
+        {
+            if (device == InputDevice.Pad ? binding.IsPad : binding.Kind == BindingKind.Key) return binding.ShortName;
+        }
+        return "";
+    }
 
     /// <summary>The bindings of <paramref name="action"/> in their order (the first is the one hints name).</summary>
     public IReadOnlyList<InputBinding> Bindings(InputAction action) => _bindings[Index(action)];

@@ -47,6 +47,42 @@ public readonly record struct InputBinding
     /// <summary>Whether this is one of the pad's bindings (buttons and axes).</summary>
     public bool IsPad => Kind is BindingKind.PadButton or BindingKind.PadAxis;
 
+    /// <summary>How a hint names it, short and in capitals: "SPACE", "RIGHT SHIFT", "RB", "RT", "LEFT STICK UP".</summary>
+    public string ShortName => Kind switch
+    {
+        BindingKind.Key => Key switch
+        {
+            Key.Escape => "ESC",
+            Key.RightShift => "RIGHT SHIFT",
+            Key.LeftShift => "LEFT SHIFT",
+            Key.LeftControl => "LEFT CTRL",
+            Key.RightControl => "RIGHT CTRL",
+            _ => Key.ToString().ToUpperInvariant(),
+        },
+        BindingKind.Mouse => Mouse.ToString().ToUpperInvariant() + " CLICK",
+        BindingKind.PadButton => Button switch
+        {
+            PadButton.LeftBumper => "LB",
+            PadButton.RightBumper => "RB",
+            PadButton.LeftStick => "LS",
+            PadButton.RightStick => "RS",
+            PadButton.DpadUp => "D-PAD UP",
+            PadButton.DpadDown => "D-PAD DOWN",
+            PadButton.DpadLeft => "D-PAD LEFT",
+            PadButton.DpadRight => "D-PAD RIGHT",
+            _ => Button.ToString().ToUpperInvariant(),
+        },
+        _ => Axis switch
+        {
+            PadAxis.LeftTrigger => "LT",
+            PadAxis.RightTrigger => "RT",
+            PadAxis.LeftX => Direction > 0 ? "LEFT STICK RIGHT" : "LEFT STICK LEFT",
+            PadAxis.LeftY => Direction > 0 ? "LEFT STICK DOWN" : "LEFT STICK UP",
+            PadAxis.RightX => Direction > 0 ? "RIGHT STICK RIGHT" : "RIGHT STICK LEFT",
+            _ => Direction > 0 ? "RIGHT STICK DOWN" : "RIGHT STICK UP",
+        },
+    };
+
     internal static bool IsTrigger(PadAxis axis) => axis is PadAxis.LeftTrigger or PadAxis.RightTrigger;
 
     public override string ToString() => Kind switch

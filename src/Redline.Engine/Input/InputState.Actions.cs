@@ -31,11 +31,27 @@ public sealed partial class InputState
     private readonly float[] _axes = new float[AxisCount];
     private readonly float[] _axesPrev = new float[AxisCount];
     private bool _padConnectedRaw;
+    // Whether the pad has been written to since it last read all quiet: without a pad the frame skips its sums.
+    private bool _padAwake;
+    private bool _axesMoving;
     private uint _actionDown;
     private uint _actionPrev;
     private uint _actionPressed;
     private uint _actionRepeated;
     private readonly float[] _heldFor = new float[ActionCount];
+
+    // Each action's bindings folded into bit masks per device, rebuilt when the map changes: reading all the
+    // actions is then a few instructions a frame.
+    private readonly ulong[] _keyMask = new ulong[ActionCount];
+    private readonly uint[] _mouseMask = new uint[ActionCount];
+    private readonly uint[] _padMask = new uint[ActionCount];
+    private readonly InputBinding[][] _axisBindings = new InputBinding[ActionCount][];
+    private bool _masksStale = true;
+
+    public InputState()
+    {
+        Actions.Changed += () => _masksStale = true;
+    }
 
     /// <summary>The bindings the actions are read through; rebinding it takes effect from the next frame.</summary>
     public ActionMap Actions { get; } = new();
@@ -111,6 +127,7 @@ public sealed partial class InputState
     public void SetPadConnected(bool connected)
     {
         _padConnectedRaw = connected;
+        _padAwake = true;
         if (connected) return;
         _padRaw = 0;
         _padPressedRaw = 0;
@@ -120,6 +137,7 @@ public sealed partial class InputState
     public void SetPadButton(PadButton button, bool down)
     {
         uint bit = PadBit(button);
+        _padAwake = true;
         if (down && (_padRaw & bit) == 0) _padPressedRaw |= bit;
         _padRaw = down ? _padRaw | bit : _padRaw & ~bit;
     }
@@ -128,6 +146,7 @@ public sealed partial class InputState
     public void SetPadAxis(PadAxis axis, float value)
     {
         int i = AxisIndex(axis);
+        _padAwake = true;
         if (float.IsNaN(value)) value = 0f;
         _axesRaw[i] = InputBinding.IsTrigger(axis) ? Math.Clamp(value, 0f, 1f) : Math.Clamp(value, -1f, 1f);
     }
@@ -156,6 +175,15 @@ public sealed partial class InputState
         PadJustConnected = _padConnectedRaw && !PadConnected;
         PadJustDisconnected = !_padConnectedRaw && PadConnected;
         PadConnected = _padConnectedRaw;
+        if (_padAwake) ReadPad();
+        else _padPrev = _padDown;
+
+        ReadActions();
+        NoteDevice(pointerDelta);
+    }
+
+    private void ReadPad()
+    {
         _padPrev = _padDown;
         _padDown = _padRaw | _padPressedRaw;
         _padPressedRaw = 0;
@@ -168,23 +196,60 @@ public sealed partial class InputState
         _axes[(int)PadAxis.RightY] = right.Y;
         _axes[(int)PadAxis.LeftTrigger] = ApplyTriggerDeadZone(_axesRaw[(int)PadAxis.LeftTrigger]);
         _axes[(int)PadAxis.RightTrigger] = ApplyTriggerDeadZone(_axesRaw[(int)PadAxis.RightTrigger]);
+        bool quiet = _padDown == 0 && _padPrev == 0 && !_padConnectedRaw;
+        _axesMoving = false;
+        for (int i = 0; i < AxisCount; i++)
+        {
+            quiet &= _axes[i] == 0f && _axesPrev[i] == 0f;
+            _axesMoving |= _axes[i] != 0f || _axesPrev[i] != 0f;
+        }
+        // All let go and unplugged: from the next frame on nothing of the pad needs reading.
+        if (quiet) _padAwake = false;
+    }
 
-        ReadActions();
-        NoteDevice(pointerDelta);
+    private void FoldMasks()
+    {
+        var axes = new List<InputBinding>();
+        for (int a = 0; a < ActionCount; a++)
+        {
+            ulong keys = 0;
+            uint mouse = 0, pad = 0;
+            axes.Clear();
+            foreach (var binding in Actions.BindingArray(a))
+            {
+                switch (binding.Kind)
+                {
+                    case BindingKind.Key: keys |= Bit(binding.Key); break;
+                    case BindingKind.Mouse: mouse |= MouseBit(binding.Mouse); break;
+                    case BindingKind.PadButton: pad |= PadBit(binding.Button); break;
+                    default: axes.Add(binding); break;
+                }
+            }
+            (_keyMask[a], _mouseMask[a], _padMask[a], _axisBindings[a]) = (keys, mouse, pad, axes.ToArray());
+        }
+        _masksStale = false;
     }
 
     private void ReadActions()
     {
+        if (_masksStale) FoldMasks();
         _actionPrev = _actionDown;
         uint down = 0, pressed = 0, repeated = 0;
         float dt = float.IsFinite(FrameSeconds) && FrameSeconds > 0f ? FrameSeconds : 0f;
+        ulong keysPressed = _down & ~_prev;
+        uint mousePressed = _mouseDown & ~_mousePrev, padPressed = _padDown & ~_padPrev;
         for (int a = 0; a < ActionCount; a++)
         {
             uint bit = 1u << a;
-            foreach (var binding in Actions.BindingArray(a))
+            if ((_down & _keyMask[a]) != 0 || (_mouseDown & _mouseMask[a]) != 0 || (_padDown & _padMask[a]) != 0) down |= bit;
+            if ((keysPressed & _keyMask[a]) != 0 || (mousePressed & _mouseMask[a]) != 0 || (padPressed & _padMask[a]) != 0) pressed |= bit;
+            if (_axesMoving)
             {
-                if (IsHeld(binding)) down |= bit;
-                if (WentDown(binding)) pressed |= bit;
+                foreach (var binding in _axisBindings[a])
+                {
+                    if (IsHeld(binding)) down |= bit;
+                    if (WentDown(binding)) pressed |= bit;
+                }
             }
             if ((pressed & bit) != 0)
             {

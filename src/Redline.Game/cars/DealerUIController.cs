@@ -9,7 +9,7 @@ namespace Redline.Game;
 /// only when the car can be bought. Navigate left/right (or the tab
 /// bumpers) browse cars, up/down browse tiers, Confirm buys.
 /// </summary>
-public class DealerUIController : Component, IMenuPanel
+public partial class DealerUIController : Component, IMenuPanel
 {
     public GameObject? gui3d;
     public Transform? carParent, cameraParent;

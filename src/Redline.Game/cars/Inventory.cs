@@ -129,6 +129,8 @@ public partial class Inventory : Component
     {
         if (GetBuyableState(car) != BuyableStates.Buyable) return;
         car.setup.isOwned = true;
+        // Stored here as well, not only by selecting the car below.
+        Saves.SaveCar(car.setup);
         owned.Add(car);
         owned.Sort(PurchaseOrder);
         PlayerStats.money -= car.setup.price;

@@ -8,7 +8,7 @@ namespace Redline.Game;
 /// tier and the worth of its installed upgrades, with a select button that makes it the player's car.
 /// Navigate left/right (or the tab bumpers) browse, Confirm selects.
 /// </summary>
-public class MyCarsUIController : Component, IMenuPanel
+public partial class MyCarsUIController : Component, IMenuPanel
 {
     public GameObject? gui3d;
     public Transform? cameraParent, carParent;

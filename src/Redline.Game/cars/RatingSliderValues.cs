@@ -30,6 +30,7 @@ public class RatingSliderValues
 
     public float GetWeightPercentage(float Weight) => 1f - (Weight - weight.best) / (weight.worst - weight.best);
 
+    // The misspelt name is the design's own: callers and stored scene data use it as it stands.
     public float GetGripPercetage(float Slip) => 1f - (Slip - slip.best) / (slip.worst - slip.best);
 
     public float GetEnginePercentage(float Torque, float Speed, float Nitro)

@@ -9,7 +9,7 @@ namespace Redline.Game;
 /// five part buttons, the chosen part's level row, the next step's prices, the upgrade button, the rating
 /// preview of that step and the engine's dyno chart. Navigate up/down chooses the part, Confirm upgrades.
 /// </summary>
-public class UpgradesUIController : Component, IMenuPanel
+public partial class UpgradesUIController : Component, IMenuPanel
 {
     public GameObject? gui3d;
     public Transform? carParent, cameraParent;

@@ -9,7 +9,11 @@ namespace Redline.Game;
 /// </summary>
 public class GameManager : Component
 {
-    public const string MainMenuScene = "MainMenu";
+    /// <summary>The name the main menu's scene is registered and loaded under (the scene itself is <see cref="Game.MainMenuScene"/>).</summary>
+    public const string MainMenuSceneName = "MainMenu";
+
+    /// <summary>The former name of <see cref="MainMenuSceneName"/>, for callers not yet moved over.</summary>
+    public const string MainMenuScene = MainMenuSceneName;
 
     public static GameManager? instance;
 
@@ -22,6 +26,11 @@ public class GameManager : Component
     public Career.Race? careerRace { get; set; }
     public string[] levels = Array.Empty<string>();
     public string raceScene = "";
+
+    /// <summary>The player chose to quit: the window closes at the end of this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
 
     protected override void Create()
     {
@@ -66,7 +75,7 @@ public class GameManager : Component
 
     public void GoToRace() => Host.Scenes.LoadSceneAsync(raceScene);
 
-    public void GoToMainMenu() => Host.Scenes.LoadSceneAsync(MainMenuScene);
+    public void GoToMainMenu() => Host.Scenes.LoadSceneAsync(MainMenuSceneName);
 
     private void RandomLevel()
     {

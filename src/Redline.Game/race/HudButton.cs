@@ -15,6 +15,18 @@ public class HudButton : Component, IPointerEnterHandler, IPointerExitHandler, I
     /// <summary>The action that presses this button without the pointer; null for none.</summary>
     public InputAction? action;
 
+    /// <summary>Gives <paramref name="button"/> this look: <paramref name="face"/> lightens under the pointer and takes <paramref name="pressed"/> while held.</summary>
+    public static HudButton Add(GameObject button, Image face, Color normal, Color pressed, InputAction action)
+    {
+        var look = button.AddComponent<HudButton>();
+        look.face = face;
+        look.normal = normal;
+        look.hover = Color.Lerp(normal, Color.White, 0.12f);
+        look.pressed = pressed;
+        look.action = action;
+        return look;
+    }
+
     public bool IsHovered { get; private set; }
     public bool IsPointerDown { get; private set; }
 

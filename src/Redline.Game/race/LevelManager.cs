@@ -72,8 +72,12 @@ public class LevelManager : Component
         SubscribeEvents();
         playerRaceStats = new RaceStats();
         aiRaceStats = new RaceStats();
-        racers[0] = CarFactory.Copy(Inventory.instance!.SelectedForPlayer, dressed);
-        racers[1] = CarFactory.Copy(Inventory.instance!.SelectedForAi, dressed);
+        var player = Inventory.instance!.SelectedForPlayer;
+        var rival = Inventory.instance!.SelectedForAi;
+        racers[0] = CarFactory.Copy(player, dressed);
+        racers[1] = CarFactory.Copy(rival, dressed);
+        // The same model in both lanes: the rival wears another paint, so the two cars can be told apart.
+        if (player.setup.name == rival.setup.name) CarFactory.Repaint(racers[1], rival, CarFactory.OtherPaint(racers[0].paintColor));
         PlaceRacers();
         var distance = GameManager.instance!.raceParameters.distance;
         finish400?.SetActive(distance == RaceDistances.Meters400);

@@ -6,11 +6,14 @@ namespace Redline.Game;
 /// The race HUD and the player's controls: countdown digits, gas, shift and nitro buttons (and their actions),
 /// the tachometer with its red zone and target arrow, a coloured message after each rating, both progress
 /// bars and finish times, the two per-car camera views, and the end-of-race fade into the results panel.
+/// The race's flow lives here; each gauge is a small part of its own (<see cref="Tachometer"/>,
+/// <see cref="ShiftLight"/>, <see cref="NitroGauge"/>, <see cref="ProgressMarks"/>, <see cref="CarViews"/>,
+/// <see cref="Countdown"/>) with its layout and its update, which this controller composes.
 /// </summary>
 public class LevelUiController : Component
 {
     /// <summary>The dial spans 180° for 0–9000 RPM.</summary>
-    public const float DialMaxRpm = 9000f;
+    public const float DialMaxRpm = Tachometer.DialMaxRpm;
 
     public static LevelUiController? instance;
 
@@ -44,42 +47,50 @@ public class LevelUiController : Component
     public GameObject? loadingIcon;
     public float turnOffMsgTimer;
 
+    // The parts.
+    public Tachometer? tachometer;
+    public NitroGauge? nitroGauge;
+    public ProgressMarks? progress;
+    public CarViews? carViews;
+    public Countdown? countdown;
+    public KeyHints? keyHints;
+
     /// <summary>Turned with the live engine RPM, on the same dial as the arrow.</summary>
-    public RectTransform? rpmNeedle;
-    public Text? gearText;
-    public Text? speedText;
+    public RectTransform? rpmNeedle => tachometer?.needle;
+    public Text? gearText => tachometer?.gear;
+    public Text? speedText => tachometer?.speed;
 
     /// <summary>The gas button's own container, taken at creation: the tutorial re-parents the button itself.</summary>
     public GameObject? gasContainer;
 
     // Each racer's marks in the colour of its car: the camera view's frame, the name, the progress bar.
-    public Image? playerFrame;
-    public Image? rivalFrame;
-    public Text? playerName;
-    public Text? aiName;
-    public Image? playerFill;
-    public Image? aiFill;
-    public Image? playerMarker;
-    public Image? aiMarker;
+    public Image? playerFrame => carViews?.playerFrame;
+    public Image? rivalFrame => carViews?.rivalFrame;
+    public Text? playerName => progress?.player?.Name;
+    public Text? aiName => progress?.rival?.Name;
+    public Image? playerFill => progress?.player?.Fill;
+    public Image? aiFill => progress?.rival?.Fill;
+    public Image? playerMarker => progress?.player?.Marker;
+    public Image? aiMarker => progress?.rival?.Marker;
     /// <summary>The rival's marks when its car's colour is too close to the player's to tell apart.</summary>
     public Color neutralRivalColor = new(0.86f, 0.88f, 0.92f);
 
-    public Image? dialFace;
-    public Image? needleBar;
-    public Image? shiftLight;
+    public Image? dialFace => tachometer?.dialFace;
+    public Image? needleBar => tachometer?.needleBar;
+    public Image? shiftLight => tachometer?.shiftLight?.lamp;
     /// <summary>Flashes of the shift light and the red dial on the limiter, per second.</summary>
     public float flashRate = 6f;
 
     public Text? gasLabel;
     public Text? shiftLabel;
-    public Text? nitroLabel;
-    public Image? nitroStar;
-    public Image? nitroReserve;
-    public HudButton? nitroLook;
+    public Text? nitroLabel => nitroGauge?.label;
+    public Image? nitroStar => nitroGauge?.star;
+    public Image? nitroReserve => nitroGauge?.reserve;
+    public HudButton? nitroLook => nitroGauge?.look;
 
-    public GameObject? countdownBox;
-    public Text? instruction;
-    public GameObject? instructionBox;
+    public GameObject? countdownBox => countdown?.GameObject;
+    public Text? instruction => countdown?.instruction;
+    public GameObject? instructionBox => countdown?.instructionBox;
 
     public GameObject? pauseBtn;
     public PauseMenuController? pauseMenu;
@@ -90,31 +101,22 @@ public class LevelUiController : Component
     /// </summary>
     public bool drawn = true;
 
-    public static readonly Color DialFaceColor = new(0.2f, 0.21f, 0.25f);
-    public static readonly Color NeedleColor = new(1f, 0.42f, 0.22f);
-    public static readonly Color LimiterRed = new(1f, 0.12f, 0.1f);
-    public static readonly Color ShiftLightOff = new(0.16f, 0.17f, 0.2f);
-    public static readonly Color ShiftLightOn = new(0.35f, 1f, 0.45f);
-    public static readonly Color NitroReady = new(0.08f, 0.16f, 0.3f, 0.92f);
-    public static readonly Color NitroBurning = new(0.2f, 0.45f, 0.95f, 0.98f);
-    public static readonly Color NitroUsed = new(0.12f, 0.12f, 0.14f, 0.85f);
+    public static readonly Color DialFaceColor = Tachometer.DialFaceColor;
+    public static readonly Color NeedleColor = Tachometer.NeedleColor;
+    public static readonly Color LimiterRed = Tachometer.LimiterRed;
+    public static readonly Color ShiftLightOff = ShiftLight.Off;
+    public static readonly Color ShiftLightOn = ShiftLight.On;
+    public static readonly Color NitroReady = NitroGauge.Ready;
+    public static readonly Color NitroBurning = NitroGauge.Burning;
+    public static readonly Color NitroUsed = NitroGauge.Used;
 
-    /// <summary>The nitro's reserve at the start, for the gauge on its button.</summary>
-    private float _nitroAtStart;
-
+    private Sequence? _raceEnd;
     private bool _gasButtonHeld;
     private bool _gasKeyHeld;
     private bool _leaving;
     private double _messageUntil;
-    private int _shownSpeedTenths = int.MinValue;
-    private int _shownGear = int.MinValue;
-    private float _shownRpm = float.NaN;
     private float _shownPlayerTime = float.NaN;
     private float _shownAiTime = float.NaN;
-    private static string[]? _speedLabels;
-    private static System.Globalization.CultureInfo? _speedLabelCulture;
-
-    private static readonly string[] GearNames = { "N", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
     protected override void Create()
     {
@@ -125,8 +127,6 @@ public class LevelUiController : Component
         two?.SetActive(false);
         one?.SetActive(false);
         loadingIcon?.SetActive(false);
-        // Every readout is made here, so no frame of the race makes one.
-        if (drawn && speedText != null) SpeedLabels();
     }
 
     protected override void Start()
@@ -175,8 +175,7 @@ public class LevelUiController : Component
     public void TogglePause() => pauseMenu?.Toggle();
 
     /// <summary>Whether the shift light is lit: from the ideal point of the gear being driven, in every gear but the top.</summary>
-    public static bool ShiftLightLit(float rpm, int gear, float[] idealShiftRPM, int gearCount) =>
-        gear + 1 < gearCount && gear >= 0 && gear < idealShiftRPM.Length && rpm >= idealShiftRPM[gear];
+    public static bool ShiftLightLit(float rpm, int gear, float[] idealShiftRPM, int gearCount) => ShiftLight.Lit(rpm, gear, idealShiftRPM, gearCount);
 
     public void MainMenu()
     {
@@ -208,7 +207,7 @@ public class LevelUiController : Component
         MessageBox?.SetActive(false);
         PaintRacers();
         var vehicle = PlayerController.instance?.vehicleController;
-        _nitroAtStart = vehicle?.NitroReserve ?? 0f;
+        nitroGauge?.Fill(vehicle?.NitroReserve ?? 0f);
     }
 
     /// <summary>Marks each racer in its car's colour; a rival painted like the player's car gets a neutral colour.</summary>
@@ -221,31 +220,34 @@ public class LevelUiController : Component
         var theirs = rival.paintColor.WithAlpha(1f);
         float apart = MathF.Abs(mine.R - theirs.R) + MathF.Abs(mine.G - theirs.G) + MathF.Abs(mine.B - theirs.B);
         if (apart < 0.45f) theirs = neutralRivalColor;
-        Paint(mine, playerFrame, playerName, playerFill, playerMarker);
-        Paint(theirs, rivalFrame, aiName, aiFill, aiMarker);
-    }
-
-    private static void Paint(Color color, Image? frame, Text? name, Image? fill, Image? marker)
-    {
-        if (frame != null) frame.Color = color;
-        if (name != null) name.Color = color;
-        if (fill != null) fill.Color = color;
-        if (marker != null) marker.OutlineColor = color;
+        carViews?.Paint(mine, theirs);
+        progress?.Paint(mine, theirs);
     }
 
     public void OnRaceStarted()
     {
-        one?.SetActive(false);
         var vehicle = PlayerController.instance?.vehicleController;
         nitroBtn?.SetActive(vehicle != null && vehicle.NitroReserve > 0);
         shiftUpBtn?.SetActive(true);
         gasBtn?.SetActive(false);
         fadeEffect?.GameObject.SetActive(false);
-        countdownBox?.SetActive(false);
-        instructionBox?.SetActive(false);
+        countdown?.Hide();
     }
 
-    public void OnRaceEnded() => StartSequence(UIRaceEnd());
+    public void OnRaceEnded() => _raceEnd = StartSequence(UIRaceEnd());
+
+    /// <summary>Whether the finish is being watched before the results: Confirm or a click skips it.</summary>
+    public bool WatchingFinish => _raceEnd != null && raceEndResults != null && !raceEndResults.ActiveSelf;
+
+    /// <summary>Straight to the results, without the rest of the look at the finish and the fade.</summary>
+    public void SkipFinish()
+    {
+        if (!WatchingFinish) return;
+        StopSequence(_raceEnd);
+        _raceEnd = null;
+        fadeEffect?.GameObject.SetActive(false);
+        ShowResults();
+    }
 
     public void OnPlayerLaunch(ShiftStates rating)
     {
@@ -271,24 +273,19 @@ public class LevelUiController : Component
     // ---- dial ----
 
     /// <summary>Red zone fill for an engine limit of <paramref name="maxRpm"/>; null when the zone is not drawn (above 9000 RPM).</summary>
-    public static float? RedAreaFill(float maxRpm)
-    {
-        if (maxRpm > 9000f) return null;
-        if (maxRpm > 8001f) return 0.28f - 0.205f * (maxRpm - 8000f) / 1000f;
-        if (maxRpm >= 7999f) return 0.28f;
-        return 0.28f + 0.215f * (8000f - maxRpm) / 1000f;
-    }
+    public static float? RedAreaFill(float maxRpm) => Tachometer.RedAreaFill(maxRpm);
 
     /// <summary>Rotation of the target arrow about the screen axis, degrees: 2.5° of offset, falling 180° over 0–9000 RPM.</summary>
-    public static float ArrowAngle(float rpm) => 2.5f - 180f * rpm / DialMaxRpm;
+    public static float ArrowAngle(float rpm) => Tachometer.ArrowAngle(rpm);
 
     /// <summary>Rotation of the live needle: the same dial without the arrow's offset, pinned just past both ends.</summary>
-    public static float NeedleAngle(float rpm) => -180f * Math.Clamp(rpm, 0f, DialMaxRpm * 1.03f) / DialMaxRpm;
+    public static float NeedleAngle(float rpm) => Tachometer.NeedleAngle(rpm);
 
     public void SetRedRPMArea()
     {
         var vehicle = PlayerController.instance?.vehicleController;
         if (redRPMArea == null || vehicle == null) return;
+        // The zone starts where the engine cuts.
         var fill = RedAreaFill(vehicle.MaxRpm);
         redRPMArea.Enabled = fill.HasValue;
         if (fill.HasValue) redRPMArea.FillAmount = fill.Value;
@@ -353,6 +350,7 @@ public class LevelUiController : Component
         var level = LevelManager.instance;
         if (level == null || level.raceState == RaceStates.Off) return;
         if (drawn) UpdateGauge();
+        if (drawn) keyHints?.Refresh(Host.Input);
         if (level.raceState == RaceStates.Ready) UpdateOnReady();
         else if (level.raceState == RaceStates.Racing && drawn) UpdateOnRacing();
 
@@ -373,14 +371,10 @@ public class LevelUiController : Component
     {
         float t = LevelManager.instance!.countdownTimer;
         gasContainer?.SetActive(t < 4);
-        three?.SetActive(t > 2 && t <= 3);
-        two?.SetActive(t > 1 && t <= 2);
-        one?.SetActive(t > 0.1f && t <= 1);
-        countdownBox?.SetActive(t > 0.1f && t <= 3);
         // Told what to do until the tutorial has taught it; the tutorial race says it in its own words.
         var gm = GameManager.instance;
         bool teach = gm != null && !gm.tutorial.TutorialRacePassed && gm.raceParameters.type != RaceTypes.Tutorial;
-        instructionBox?.SetActive(teach);
+        countdown?.Show(t, teach);
     }
 
     public void UpdateOnRacing()
@@ -393,81 +387,20 @@ public class LevelUiController : Component
     {
         var vehicle = PlayerController.instance?.vehicleController;
         if (vehicle == null) return;
-        // Only what changed is written: the HUD also runs in headless races, where nobody looks.
-        float rpm = vehicle.EngineRpm;
-        if (rpmNeedle != null && !(MathF.Abs(rpm - _shownRpm) < 2f))
-        {
-            _shownRpm = rpm;
-            rpmNeedle.Rotation = NeedleAngle(rpm);
-        }
-        int gear = vehicle.Neutral ? 0 : vehicle.CurrentGear + 1;
-        if (gearText != null && gear != _shownGear)
-        {
-            _shownGear = gear;
-            gearText.Value = gear < GearNames.Length ? GearNames[gear] : gear.ToString(System.Globalization.CultureInfo.CurrentCulture);
-        }
-        UpdateShiftLight(vehicle);
-        UpdateNitro(vehicle);
-        int tenths = (int)MathF.Round(MathF.Abs(vehicle.SpeedKmh) / UiFormat.KmhPerMph * 10f);
-        if (speedText != null && tenths != _shownSpeedTenths)
-        {
-            _shownSpeedTenths = tenths;
-            speedText.Value = SpeedLabel(tenths);
-        }
+        var car = PlayerController.instance?.car;
+        bool racing = car != null && car.state == RaceStates.Racing && !vehicle.Neutral;
+        bool lit = racing && !vehicle.ShiftInProgress && ShiftLightLit(vehicle.EngineRpm, vehicle.CurrentGear, car!.idealShiftRPM, vehicle.GearCount);
+        bool limiter = racing && LimiterWarning;
+        bool flash = FlashOn;
+        tachometer?.Refresh(vehicle, limiter && flash);
+        tachometer?.shiftLight?.Refresh(lit, limiter, flash);
+        nitroGauge?.Refresh(vehicle);
     }
 
     /// <summary>Whether the limiter warning shows now: from hitting the limiter at speed until the next shift.</summary>
     public bool LimiterWarning => PlayerController.instance is { rpmLimiter: true } pc && pc.car?.state == RaceStates.Racing;
 
     private bool FlashOn => ((int)(Host.Time.UnscaledTime * flashRate * 2)) % 2 == 0;
-
-    private void UpdateShiftLight(Vehicle.VehicleController vehicle)
-    {
-        var car = PlayerController.instance?.car;
-        bool racing = car != null && car.state == RaceStates.Racing && !vehicle.Neutral;
-        bool lit = racing && !vehicle.ShiftInProgress && ShiftLightLit(vehicle.EngineRpm, vehicle.CurrentGear, car!.idealShiftRPM, vehicle.GearCount);
-        bool limiter = racing && LimiterWarning;
-        bool flash = FlashOn;
-        if (shiftLight != null) shiftLight.Color = limiter ? (flash ? LimiterRed : ShiftLightOff) : lit ? ShiftLightOn : ShiftLightOff;
-        if (needleBar != null) needleBar.Color = limiter && flash ? LimiterRed : NeedleColor;
-        if (dialFace != null) dialFace.Color = limiter && flash ? new Color(0.55f, 0.08f, 0.07f) : DialFaceColor;
-    }
-
-    /// <summary>The nitro button says whether the nitro is ready, burning or used up.</summary>
-    private void UpdateNitro(Vehicle.VehicleController vehicle)
-    {
-        if (nitroLook == null || nitroBtn == null || !nitroBtn.ActiveInHierarchy) return;
-        float left = vehicle.NitroReserve;
-        bool used = left <= 0f;
-        bool burning = !used && vehicle.Nitro > 0f;
-        nitroLook.normal = used ? NitroUsed : burning ? NitroBurning : NitroReady;
-        if (nitroStar != null) nitroStar.Color = used ? UiKit.DimText : burning ? Color.White : UiKit.NitroBlue;
-        if (nitroReserve != null) nitroReserve.FillAmount = _nitroAtStart > 0f ? Math.Clamp(left / _nitroAtStart, 0f, 1f) : 0f;
-        if (nitroLabel != null)
-        {
-            string label = used ? Localizer.instance?.GetText("024005") ?? "" : Localizer.instance?.GetText("024004") ?? "";
-            if (nitroLabel.Value != label) nitroLabel.Value = label;
-        }
-    }
-
-    /// <summary>The readout for a speed in tenths of a mph.</summary>
-    private static string SpeedLabel(int tenths)
-    {
-        var labels = SpeedLabels();
-        if (tenths < 0 || tenths >= labels.Length) return UiFormat.Speed(tenths / 10f * UiFormat.KmhPerMph);
-        return labels[tenths];
-    }
-
-    /// <summary>Every speed readout up to 400 mph in the current culture, all written at once the first time.</summary>
-    private static string[] SpeedLabels()
-    {
-        var culture = System.Globalization.CultureInfo.CurrentCulture;
-        if (_speedLabels != null && _speedLabelCulture == culture) return _speedLabels;
-        var labels = new string[4000];
-        for (int i = 0; i < labels.Length; i++) labels[i] = (i / 10f).ToString("F1", culture);
-        _speedLabelCulture = culture;
-        return _speedLabels = labels;
-    }
 
     private static void ShowTime(Text? label, float seconds, ref float shown)
     {
@@ -487,6 +420,11 @@ public class LevelUiController : Component
         {
             if (input.GetActionDown(InputAction.Back)) MainMenu();
             else if (input.GetActionDown(InputAction.Confirm)) raceEndResults.GetComponent<RaceResultsUIController>()?.RevealAll();
+            return;
+        }
+        if (WatchingFinish && (input.GetActionDown(InputAction.Confirm) || input.PointerPressed))
+        {
+            SkipFinish();
             return;
         }
         // A pad pulled out mid-race must not leave the car driving itself: the race pauses.
@@ -549,6 +487,12 @@ public class LevelUiController : Component
         }
         yield return Wait.RealSeconds(fadeTime);
         fadeEffect?.GameObject.SetActive(false);
+        _raceEnd = null;
+        ShowResults();
+    }
+
+    private void ShowResults()
+    {
         // Nothing of the driving HUD peeks out around the card.
         Gauge?.SetActive(false);
         MessageBox?.SetActive(false);

@@ -2,9 +2,16 @@ using Redline.Engine;
 
 namespace Redline.Game;
 
-/// <summary>The main menu panel proper: shows or hides itself with the showroom view of the player's car behind it.</summary>
+/// <summary>
+/// The main menu panel proper: shows or hides itself with the showroom view of the player's car behind it, and
+/// asks before quitting the game.
+/// </summary>
+// The misspelt name is the design's own: stored scene data and callers use it as it stands.
 public class MainMenuControlloer : Component, IMenuPanel
 {
+    /// <summary>The question asked before quitting, with its quit and stay buttons; hidden until asked.</summary>
+    public GameObject? quitConfirmation;
+
     public float rotationSpeedOnStart;
     /// <summary>The 3D part that belongs to the main menu (shown with the panel).</summary>
     public GameObject? gui3d;
@@ -18,6 +25,7 @@ public class MainMenuControlloer : Component, IMenuPanel
         var garage = Garage.instance;
         if (garage != null) garage.viewRotationSpeed = active ? rotationSpeedOnStart : 0f;
         gui3d?.SetActive(active);
+        quitConfirmation?.SetActive(false);
         GameObject.SetActive(active);
         if (Localizer.instance == null || GameManager.instance == null || garage == null) return;
         if (active) Activate();
@@ -33,4 +41,14 @@ public class MainMenuControlloer : Component, IMenuPanel
     }
 
     public void Deactivate() => Garage.instance?.EndView();
+
+    public void AskQuit() => quitConfirmation?.SetActive(true);
+
+    public void CancelQuit() => quitConfirmation?.SetActive(false);
+
+    public void ConfirmQuit()
+    {
+        quitConfirmation?.SetActive(false);
+        GameManager.instance?.Quit();
+    }
 }

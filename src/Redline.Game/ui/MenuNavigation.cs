@@ -4,13 +4,14 @@ namespace Redline.Game;
 
 /// <summary>
 /// Switches the menu scene between its panels: the shown panel's controller is told to hide, the target's to
-/// show. Back (Esc) goes back to the main menu from any other panel (first closing a prompt that asks for it)
-/// and does nothing on the main menu itself.
+/// show. Back (Esc) goes back to the main menu from any other panel (first closing a prompt that asks for it);
+/// on the main menu itself it asks whether to quit.
 /// </summary>
 public class MenuNavigation : Component
 {
     private readonly Dictionary<MenuPanel, IMenuPanel> _panels = new();
     private readonly List<Func<bool>> _escapeHandlers = new();
+    private int _firstFrame = -1;
 
     /// <summary>The panel on screen.</summary>
     public MenuPanel Current { get; private set; } = MenuPanel.Main;
@@ -42,10 +43,14 @@ public class MenuNavigation : Component
     /// <summary>Back to the main menu.</summary>
     public void Back() => Open(MenuPanel.Main);
 
+    protected override void Start() => _firstFrame = Host.Time.FrameCount;
+
     protected override void Update()
     {
         var input = Host.Input;
         if (!input.GetActionDown(InputAction.Back)) return;
+        // The press that left the race for the menu lands in the frame the menu is built: it asks nothing here.
+        if (Host.Time.FrameCount == _firstFrame) return;
         // Esc in a text field ends the typing, not the screen.
         if (UiSystem.Of(Host).IsEditingText) return;
         foreach (var handler in _escapeHandlers)
@@ -53,5 +58,6 @@ public class MenuNavigation : Component
             if (handler()) return;
         }
         if (Current != MenuPanel.Main) Back();
+        else if (Panel(MenuPanel.Main) is MainMenuControlloer main) main.AskQuit();
     }
 }

@@ -12,7 +12,7 @@ public class ActionMapTests
     // The keyboard as the Controls table in the README has always had it, then the pad.
     [Theory]
     [InlineData(InputAction.Gas, "key:Space key:Up axis:RightTrigger+ pad:A")]
-    [InlineData(InputAction.Shift, "key:RightShift key:Enter pad:RightBumper pad:X")]
+    [InlineData(InputAction.Shift, "key:Enter key:RightShift pad:RightBumper pad:X")]
     [InlineData(InputAction.Nitro, "key:N pad:Y pad:LeftBumper")]
     [InlineData(InputAction.Pause, "key:Escape pad:Start")]
     [InlineData(InputAction.Back, "key:Escape pad:B")]

@@ -16,21 +16,26 @@ public class LevelUiControllerTests
         return f;
     }
 
+    // The zone starts where the engine cuts, for every limit on the dial: above 8000 RPM too, where it used to start
+    // up to 50 RPM early.
     [Theory]
+    [InlineData(5000f, 0.925f)]
     [InlineData(6500f, 0.6025f)]
     [InlineData(7000f, 0.495f)]
-    [InlineData(7998.5f, 0.2803225f)]
-    [InlineData(7999f, 0.28f)]
-    [InlineData(8001f, 0.28f)]
-    [InlineData(8500f, 0.1775f)]
-    [InlineData(9000f, 0.075f)]
+    [InlineData(8000f, 0.28f)]
+    [InlineData(8500f, 0.1725f)]
+    [InlineData(9000f, 0.065f)]
     [InlineData(9001f, null)]
-    public void The_red_zone_follows_the_players_engine_limit_and_is_not_drawn_above_9000_rpm(float maxRpm, float? fill)
+    public void The_red_zone_starts_at_the_players_limiter_and_is_not_drawn_above_9000_rpm(float maxRpm, float? fill)
     {
         var f = Ready(d => d.vehicle.MaxRpm = maxRpm);
         var red = f.Hud.redRPMArea!;
         Assert.Equal(fill.HasValue, red.Enabled);
-        if (fill.HasValue) Assert.Equal(fill.Value, red.FillAmount, 4);
+        if (!fill.HasValue) return;
+        Assert.Equal(fill.Value, red.FillAmount, 4);
+        // Where the drawn zone begins, in the dial's own degrees (0 RPM at 180°, 9000 at 360°), against the limiter's mark.
+        float start = red.ArcStart + red.ArcSweep * red.FillAmount;
+        Assert.Equal(180f + 180f * maxRpm / LevelUiController.DialMaxRpm, start, 0.1f);
     }
 
     [Fact]
@@ -339,4 +344,31 @@ public class LevelUiControllerTests
         Assert.Equal("MainMenu", loaded);
     }
 
+    [Theory]
+    [InlineData("wait")]
+    [InlineData("enter")]
+    [InlineData("pad A")]
+    [InlineData("click")]
+    public void Confirm_or_a_click_skips_the_look_at_the_finish_straight_to_the_results(string how)
+    {
+        var f = Ready();
+        f.Finish(12f, 13f);
+        var results = f.Hud.raceEndResults!;
+        f.Host.RunFrames(10, Frame);
+        Assert.False(results.ActiveSelf);
+        var input = f.Host.Input;
+        switch (how)
+        {
+            case "enter": input.SetKey(Key.Enter, true); break;
+            case "pad A": input.SetPadButton(PadButton.A, true); break;
+            case "click": input.SetPointer(new Vector2(640, 360), true); break;
+        }
+        f.Host.Tick(Frame);
+        Assert.Equal(how != "wait", results.ActiveSelf);
+        Assert.Equal(how != "wait", !f.Hud.fadeEffect!.GameObject.ActiveSelf);
+        // Waited out, the card comes by itself, once; the same press does not also reveal the card at once.
+        f.RunUntil(() => results.ActiveSelf);
+        Assert.False(f.Hud.WatchingFinish);
+        Assert.False(f.Hud.tachometer!.GameObject.ActiveSelf);
+    }
 }

@@ -92,4 +92,27 @@ public class PadRaceTests
         f.Host.Tick(Frame);
         Assert.Equal("MainMenu", loaded);
     }
+
+    [Fact]
+    public void The_button_captions_name_the_keys_until_the_pad_is_used_then_its_buttons_and_follow_a_rebinding()
+    {
+        var f = new RaceFixture();
+        var input = f.Host.Input;
+        f.RunUntil(() => f.Level.raceState == RaceStates.Ready && f.Hud.gasContainer!.ActiveSelf);
+        string[] Captions() => [Caption(f.Hud.gasBtn!), Caption(f.Hud.shiftUpBtn!), f.Hud.nitroGauge!.key!.Value];
+        Assert.Equal(new[] { "SPACE", "ENTER", "N" }, Captions());
+
+        Tap(f, PadButton.Back);
+        Assert.Equal(new[] { "RT", "RB", "Y" }, Captions());
+        input.Actions.Rebind(InputAction.Nitro, InputBinding.Of(PadButton.Y), InputBinding.Of(PadButton.B), swap: false);
+        f.Host.Tick(Frame);
+        Assert.Equal("B", Captions()[2]);
+
+        // A key pressed hands the captions back to the keyboard.
+        input.SetKey(Key.W, true);
+        f.Host.Tick(Frame);
+        Assert.Equal(new[] { "SPACE", "ENTER", "N" }, Captions());
+    }
+
+    private static string Caption(GameObject button) => button.FindChild("Key")!.GetComponent<Text>()!.Value;
 }

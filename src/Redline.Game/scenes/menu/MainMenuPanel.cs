@@ -60,7 +60,29 @@ public static class MainMenuPanel
         var social = socialRect.GameObject.AddComponent<SocialButton>();
         social.url = MainMenuScene.SocialUrl;
         ctx.Dress(socialRect, "020000", social.OpenURL, fontSize: 34f);
+        ctx.Button(root, "Quit Button", x + 300f, y, 240f, 76f, "040000", menu.AskQuit, fontSize: 34f);
         MovedSaveNotice.Build(root.GameObject);
+        menu.quitConfirmation = QuitConfirmation(ctx, root, menu);
         return root.GameObject;
+    }
+
+    private static GameObject QuitConfirmation(MenuBuildContext ctx, RectTransform root, MainMenuControlloer menu)
+    {
+        var cover = UiKit.Fill(root.GameObject, "Quit Confirmation");
+        UiKit.Shape(cover, ImageShape.Rectangle, new Color(0f, 0f, 0f, 0.72f), catchesPointer: true);
+        var card = UiKit.Place(cover.GameObject, "Card", UiAnchor.Center, UiAnchor.Center, new Vector2(0, -40), new Vector2(900, 360));
+        UiKit.Panel(card, new Color(0.08f, 0.09f, 0.11f, 0.98f), 32f, catchesPointer: true);
+        ctx.Localize(UiKit.Label(UiKit.At(card.GameObject, "Question", 50, 40, 800, 160), "", 46, TextAlignment.MiddleCenter, true), "040001");
+        ctx.Button(card, "Confirm Quit Button", 50, 220, 420, MenuBuildContext.ButtonHeight, "040002", menu.ConfirmQuit, primary: true);
+        ctx.Button(card, "Cancel Quit Button", 500, 220, 350, MenuBuildContext.ButtonHeight, "040003", menu.CancelQuit);
+        cover.GameObject.SetActive(false);
+        // Back answers the question with "stay".
+        ctx.Navigation.AddEscapeHandler(() =>
+        {
+            if (!cover.GameObject.ActiveInHierarchy) return false;
+            menu.CancelQuit();
+            return true;
+        });
+        return cover.GameObject;
     }
 }

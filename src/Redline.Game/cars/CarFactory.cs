@@ -23,6 +23,7 @@ public static class CarFactory
     /// <summary>Each template's model, built once by whichever comes first: a dressed copy or a worker.</summary>
     private sealed class ModelSlot(CarLook look)
     {
+        public CarLook Look => look;
         public readonly Lazy<CarModel> Model = new(() => CarModel.Build(look));
         public Task? Building;
     }
@@ -45,6 +46,46 @@ public static class CarFactory
             _bareCopies--;
         }
     }
+
+    /// <summary>Paints a rival can be given when it races the player's own model, in the order they are tried.</summary>
+    public static readonly Color[] RivalPaints =
+    [
+        Color.FromHex("#2F6FE0"), Color.FromHex("#F2F2EE"), Color.FromHex("#E8B21C"), Color.FromHex("#2FA84F"), Color.FromHex("#C8202A"), Color.FromHex("#24272C"),
+    ];
+
+    /// <summary>The paint of <see cref="RivalPaints"/> that stands out most from <paramref name="paint"/>.</summary>
+    public static Color OtherPaint(Color paint)
+    {
+        var best = RivalPaints[0];
+        float farthest = -1f;
+        foreach (var c in RivalPaints)
+        {
+            float d = (c.R - paint.R) * (c.R - paint.R) + (c.G - paint.G) * (c.G - paint.G) + (c.B - paint.B) * (c.B - paint.B);
+            if (d > farthest) (best, farthest) = (c, d);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="copy"/> (placed from <paramref name="template"/>) the body paint <paramref name="paint"/>:
+    /// its colour for the HUD, and on a dressed copy a body built in that paint (the other meshes stay shared).
+    /// </summary>
+    public static void Repaint(CarBehaviour copy, CarBehaviour template, Color paint)
+    {
+        copy.paintColor = paint.WithAlpha(1f);
+        if (copy.GameObject.FindChild("Body")?.GetComponent<MeshRenderer>() is not { } body || !Models.TryGetValue(template.GameObject, out var slot)) return;
+        var look = slot.Look;
+        var repainted = new CarLook
+        {
+            bodyStyle = look.bodyStyle, length = look.length, width = look.width, height = look.height, wheelbase = look.wheelbase,
+            wheelRadius = look.wheelRadius, groundClearance = look.groundClearance, bodyColor = Hex(paint), accentColor = look.accentColor,
+            windowColor = look.windowColor, rimColor = look.rimColor, spoiler = look.spoiler, stripes = look.stripes,
+        };
+        body.Mesh = CarModel.Build(repainted).body;
+    }
+
+    private static string Hex(Color c) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#{(int)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f):X2}{(int)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f):X2}{(int)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f):X2}");
 
     public static CarBehaviour CreateTemplate(CarDefinition def)
     {
