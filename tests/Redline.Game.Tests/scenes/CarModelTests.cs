@@ -17,7 +17,12 @@ public class CarModelTests
         var first = MeshesOf(f.Player);
         var second = MeshesOf(f.Opponent);
         Assert.Equal(first.Count, second.Count);
-        for (int i = 0; i < first.Count; i++) Assert.Same(first[i], second[i]);
+        // The rival of the player's own model wears another paint: its body is its own, every other mesh is shared.
+        for (int i = 0; i < first.Count; i++)
+        {
+            if (ReferenceEquals(first[i], BodyMesh(f.Player))) Assert.NotSame(first[i], second[i]);
+            else Assert.Same(first[i], second[i]);
+        }
 
         f.Load(f.Scene(RaceSceneStyle.Day), player: names[0], opponent: names[1]);
         Assert.Equal(first, MeshesOf(f.Player));

@@ -59,7 +59,7 @@ public class MainMenuSceneTests
     }
 
     [Fact]
-    public void Esc_on_the_main_menu_changes_nothing()
+    public void Esc_on_the_main_menu_only_asks_to_quit()
     {
         var f = new MenuFixture();
         var shown = Garage.instance!.carShown;
@@ -183,7 +183,7 @@ public class MainMenuSceneTests
             ("status bar", Rect(f.Find("Status Bar"))),
         };
         foreach (var button in f.Panel(MenuPanel.Main).GetComponentsInChildren<Button>()) controls.Add((button.Name, Rect(button.GameObject)));
-        Assert.Equal(10, controls.Count - 2);          // career, custom, bet, tutorial, community, five screens
+        Assert.Equal(11, controls.Count - 2);          // career, custom, bet, tutorial, community, quit, five screens
         foreach (var (name, r) in controls)
         {
             Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f, $"{name} {r} leaves the {width}x{height} window");
