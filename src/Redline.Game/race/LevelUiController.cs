@@ -285,8 +285,8 @@ public class LevelUiController : Component
     {
         var vehicle = PlayerController.instance?.vehicleController;
         if (redRPMArea == null || vehicle == null) return;
-        // The zone starts where the engine cuts.
-        var fill = RedAreaFill(vehicle.MaxRpm);
+        // The zone starts where the limiter's soft band begins to take fuel away (the cut itself for a car without one).
+        var fill = RedAreaFill(vehicle.SoftLimitRpm);
         redRPMArea.Enabled = fill.HasValue;
         if (fill.HasValue) redRPMArea.FillAmount = fill.Value;
     }

@@ -28,7 +28,8 @@ public class LevelUiControllerTests
     [InlineData(9001f, null)]
     public void The_red_zone_starts_at_the_players_limiter_and_is_not_drawn_above_9000_rpm(float maxRpm, float? fill)
     {
-        var f = Ready(d => d.vehicle.MaxRpm = maxRpm);
+        // No soft band here: the zone starts at the cut itself.
+        var f = Ready(d => { d.vehicle.MaxRpm = maxRpm; d.vehicle.SoftLimitBand = 0; });
         var red = f.Hud.redRPMArea!;
         Assert.Equal(fill.HasValue, red.Enabled);
         if (!fill.HasValue) return;
@@ -36,6 +37,15 @@ public class LevelUiControllerTests
         // Where the drawn zone begins, in the dial's own degrees (0 RPM at 180°, 9000 at 360°), against the limiter's mark.
         float start = red.ArcStart + red.ArcSweep * red.FillAmount;
         Assert.Equal(180f + 180f * maxRpm / LevelUiController.DialMaxRpm, start, 0.1f);
+    }
+
+    [Fact]
+    public void With_a_soft_band_the_red_zone_starts_where_the_band_begins_to_take_fuel_away()
+    {
+        var f = Ready(d => { d.vehicle.MaxRpm = 6500f; d.vehicle.SoftLimitBand = 0.06f; });
+        var red = f.Hud.redRPMArea!;
+        float start = red.ArcStart + red.ArcSweep * red.FillAmount;
+        Assert.Equal(180f + 180f * 6500f * 0.94f / LevelUiController.DialMaxRpm, start, 0.1f);
     }
 
     [Fact]
