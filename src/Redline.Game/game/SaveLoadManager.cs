@@ -148,10 +148,22 @@ public class SaveLoadManager
         SetBool(prefs, carSelected + name, car.isSelected);
     }
 
+    /// <summary>
+    /// Cars renamed since a save could have been written, new name to old. A car's stored entries under its old
+    /// name move to the new one the first time it loads, so a renamed car keeps its levels and flags.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> formerCarNames = FormerCarNames;
+
+    /// <summary>The renames of the shipped catalogue (each tier now reads cheapest first, the starter car first).</summary>
+    public static readonly IReadOnlyDictionary<string, string> FormerCarNames = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+    };
+
     public void LoadCar(CarSetup car)
     {
         var prefs = Store;
         string name = car.name;
+        CarryOverFormerName(prefs, name);
         CarUpgradeIndexes levels = car.playerIndexes;
         car.isOwned = GetBool(prefs, carOwned + name, car.isOwned);
         car.isSelected = GetBool(prefs, carSelected + name, car.isSelected);
@@ -163,6 +175,19 @@ public class SaveLoadManager
         levels.weight = GetLevel(prefs, carWeight + name, levels.weight, tables.weight);
         levels.slip = GetLevel(prefs, carWheels + name, levels.slip, tables.slip);
         levels.nitro = GetLevel(prefs, carNitro + name, levels.nitro, tables.nitro);
+    }
+
+    // Only entries the new name does not have yet move: once moved, or once saved under the new name, nothing changes.
+    private void CarryOverFormerName(IPreferencesStore prefs, string name)
+    {
+        if (!formerCarNames.TryGetValue(name, out string? former)) return;
+        foreach (string prefix in new[] { carEngine, carGearbox, carWeight, carWheels, carNitro, carOwned, carSelected })
+        {
+            string from = prefix + former, to = prefix + name;
+            if (!prefs.HasKey(from) || prefs.HasKey(to)) continue;
+            prefs.SetInt(to, prefs.GetInt(from, 0));
+            prefs.DeleteKey(from);
+        }
     }
 
     private int GetBounded(IPreferencesStore prefs, string key, int current, int lowest, int highest, string what)

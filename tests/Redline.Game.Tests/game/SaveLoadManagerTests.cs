@@ -222,4 +222,33 @@ public class SaveLoadManagerTests
 
         Assert.Equal(1001, prefs.GetInt("StatsMoney"));
     }
+
+    [Theory]
+    [InlineData(false, 3, true)]   // a save from before the rename: the old entries move over
+    [InlineData(true, 1, false)]   // the new name already has its own entries: they win and the old ones stay
+    public void ARenamedCarKeepsWhatWasStoredUnderItsFormerName(bool alreadyUnderNewName, int engineLevel, bool oldEntriesGone)
+    {
+        const string Former = "Vesper Classic";
+        manager.formerCarNames = new Dictionary<string, string> { [CarName] = Former };
+        var old = SomeCar();
+        old.name = Former;
+        manager.SaveCar(old);
+        if (alreadyUnderNewName)
+        {
+            var current = SomeCar();
+            current.playerIndexes.engineTorque = 1;
+            current.isOwned = false;
+            manager.SaveCar(current);
+        }
+
+        var car = new CarSetup { name = CarName };
+        manager.LoadCar(car);
+
+        Assert.Equal(engineLevel, car.playerIndexes.engineTorque);
+        Assert.Equal(!alreadyUnderNewName, car.isOwned);
+        Assert.Equal(!oldEntriesGone, store.HasKey("CarEngine" + Former));
+        // Loading again changes nothing more.
+        manager.LoadCar(car);
+        Assert.Equal(engineLevel, car.playerIndexes.engineTorque);
+    }
 }
