@@ -142,7 +142,19 @@ public class InputField : Selectable
         EndEdit();
     }
 
-    protected override void OnSelect() => BeginEdit();
+    // Reached by the keyboard or the pad, the field waits for confirm before it takes the keys.
+    protected override void OnSelect()
+    {
+        if (!(selectedBy?.SelectingByNavigation ?? false)) BeginEdit();
+    }
+
+    public override bool Submit()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        if (IsFocused) EndEdit();
+        else BeginEdit();
+        return true;
+    }
 
     protected override void OnDeselect() => EndEdit();
 
@@ -157,6 +169,7 @@ public class InputField : Selectable
         if (!IsFocused || !Interactable) return;
         if (input.GetKeyDown(Key.Escape))
         {
+            selectedBy?.TakeKeyboardThisFrame();
             CancelEdit();
             return;
         }

@@ -1,0 +1,38 @@
+using Redline.Engine;
+
+namespace Redline.Game;
+
+/// <summary>
+/// Switches the settings screen between its pages by their tabs; the shown page's tab wears the accent colour. The
+/// developer page and its tab exist only when the game runs with the developer switch.
+/// </summary>
+public class SettingsPages : Component
+{
+    public GameObject?[] pages = new GameObject?[Enum.GetValues<SettingsPage>().Length];
+    public Button?[] tabs = new Button?[Enum.GetValues<SettingsPage>().Length];
+    public Color tabColor = MenuBuildContext.ButtonColor;
+    public Color shownTabColor = UiKit.Accent;
+
+    public SettingsPage Current { get; private set; }
+
+    /// <summary>Whether the developer page is offered (the <c>--developer</c> flag or the options file's switch).</summary>
+    public bool DeveloperEnabled => OptionsStore.Of(Host).GetBool(OptionKeys.Developer, false);
+
+    protected override void Shown()
+    {
+        tabs[(int)SettingsPage.Developer]?.GameObject.SetActive(DeveloperEnabled);
+        Show(SettingsPage.General);
+    }
+
+    public void Show(SettingsPage page)
+    {
+        if (page == SettingsPage.Developer && !DeveloperEnabled) page = SettingsPage.General;
+        if (pages[(int)page] == null) return;
+        Current = page;
+        for (int i = 0; i < pages.Length; i++)
+        {
+            pages[i]?.SetActive(i == (int)page);
+            if (tabs[i]?.TargetGraphic is Image image) image.Color = i == (int)page ? shownTabColor : tabColor;
+        }
+    }
+}
