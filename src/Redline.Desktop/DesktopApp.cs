@@ -74,14 +74,16 @@ internal sealed class DesktopApp : IDisposable
     {
         var input = _host.Input;
         InputBridge.FeedScreen(input);
+        float seconds = _options.FixedStep ? FixedFrame : GetFrameTime();
+        // The navigation repeat counts in the frame's own length.
+        input.FrameSeconds = seconds;
         if (_script != null) _script.Apply(frame, input, _screenshots, ref quit);
         else InputBridge.Feed(input);
-        float seconds = _options.FixedStep ? FixedFrame : GetFrameTime();
         _host.Tick(seconds);
         // A scene loads at the next frame boundary: the models of the cars it places build on workers while this frame draws.
         if (_host.Scenes.HasPendingLoad) CarFactory.PrepareSelectedModels();
-        // Read from the engine's input, so F11 works from the keyboard and from a script alike.
-        if (input.GetKeyDown(Key.F11)) DesktopWindow.ToggleFullscreen();
+        // Read from the engine's actions, so the fullscreen binding works from the keyboard, the pad and a script alike.
+        if (input.GetActionDown(InputAction.Fullscreen)) DesktopWindow.ToggleFullscreen();
         ScreenshotKey.Poll(_host, _screenshots);
         // The fixed step as the exact sixtieth it stands for, so a recording gets 735 samples a frame.
         _recorder?.Record(_host, _options.FixedStep ? 1.0 / 60 : seconds);

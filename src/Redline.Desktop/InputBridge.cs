@@ -4,9 +4,47 @@ using static Raylib_cs.Raylib;
 
 namespace Redline.Desktop;
 
-/// <summary>Writes raylib's mouse, wheel, typed text and keys into the engine's input model (the mouse is touch 0).</summary>
+/// <summary>
+/// Writes raylib's mouse, wheel, typed text, keys and gamepad into the engine's input model (the mouse is touch 0).
+/// The pad is the first one raylib knows (through its built-in mapping database); one plugged in later is taken
+/// at once, and pulling it is reported for a frame before another is looked for.
+/// </summary>
 internal static class InputBridge
 {
+    private const int PadSlots = 4;
+
+    private static readonly (Rl.GamepadButton Raylib, PadButton Engine)[] PadButtons =
+    {
+        (Rl.GamepadButton.RightFaceDown, PadButton.A),
+        (Rl.GamepadButton.RightFaceRight, PadButton.B),
+        (Rl.GamepadButton.RightFaceLeft, PadButton.X),
+        (Rl.GamepadButton.RightFaceUp, PadButton.Y),
+        (Rl.GamepadButton.LeftTrigger1, PadButton.LeftBumper),
+        (Rl.GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (Rl.GamepadButton.MiddleLeft, PadButton.Back),
+        (Rl.GamepadButton.MiddleRight, PadButton.Start),
+        (Rl.GamepadButton.LeftFaceUp, PadButton.DpadUp),
+        (Rl.GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (Rl.GamepadButton.LeftFaceLeft, PadButton.DpadLeft),
+        (Rl.GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (Rl.GamepadButton.LeftThumb, PadButton.LeftStick),
+        (Rl.GamepadButton.RightThumb, PadButton.RightStick),
+    };
+
+    private static readonly (Rl.GamepadAxis Raylib, PadAxis Engine)[] PadAxes =
+    {
+        (Rl.GamepadAxis.LeftX, PadAxis.LeftX),
+        (Rl.GamepadAxis.LeftY, PadAxis.LeftY),
+        (Rl.GamepadAxis.RightX, PadAxis.RightX),
+        (Rl.GamepadAxis.RightY, PadAxis.RightY),
+        (Rl.GamepadAxis.LeftTrigger, PadAxis.LeftTrigger),
+        (Rl.GamepadAxis.RightTrigger, PadAxis.RightTrigger),
+    };
+
+    private static int _pad = -1;
+    // A trigger reads 0 (half pressed, on raylib's -1..1) until the pad first reports it; it counts once seen at rest.
+    private static readonly bool[] TriggerSeenAtRest = new bool[2];
+
     private static readonly (Rl.KeyboardKey Raylib, Key Engine)[] Keys =
     {
         (Rl.KeyboardKey.Space, Key.Space),
@@ -44,6 +82,8 @@ internal static class InputBridge
     public static void Feed(InputState input)
     {
         input.SetPointer(GetMousePosition(), IsMouseButtonDown(Rl.MouseButton.Left));
+        input.SetMouseButton(MouseButton.Right, IsMouseButtonDown(Rl.MouseButton.Right) || IsMouseButtonPressed(Rl.MouseButton.Right));
+        input.SetMouseButton(MouseButton.Middle, IsMouseButtonDown(Rl.MouseButton.Middle) || IsMouseButtonPressed(Rl.MouseButton.Middle));
         float wheel = GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
         for (int cp = GetCharPressed(); cp > 0; cp = GetCharPressed())
@@ -65,6 +105,39 @@ internal static class InputBridge
             if (IsKeyDown(rk) || IsKeyPressed(rk)) Down[(int)k] = true;
         }
         for (int k = 1; k < Down.Length; k++) input.SetKey((Key)k, Down[k]);
+        FeedPad(input);
+    }
+
+    private static void FeedPad(InputState input)
+    {
+        if (_pad >= 0 && !IsGamepadAvailable(_pad))
+        {
+            _pad = -1;
+            input.SetPadConnected(false);
+            return;
+        }
+        if (_pad < 0)
+        {
+            for (int i = 0; i < PadSlots && _pad < 0; i++)
+            {
+                if (IsGamepadAvailable(i)) _pad = i;
+            }
+            if (_pad < 0) return;
+            Array.Clear(TriggerSeenAtRest);
+        }
+        input.SetPadConnected(true);
+        foreach (var (rb, b) in PadButtons) input.SetPadButton(b, IsGamepadButtonDown(_pad, rb) || IsGamepadButtonPressed(_pad, rb));
+        foreach (var (ra, a) in PadAxes)
+        {
+            float value = GetGamepadAxisMovement(_pad, ra);
+            if (a is PadAxis.LeftTrigger or PadAxis.RightTrigger)
+            {
+                int t = a == PadAxis.LeftTrigger ? 0 : 1;
+                if (value < -0.5f) TriggerSeenAtRest[t] = true;
+                value = TriggerSeenAtRest[t] ? (value + 1f) * 0.5f : 0f;
+            }
+            input.SetPadAxis(a, value);
+        }
     }
 
     /// <summary>Screen size into the input model, every frame (the window may be resized).</summary>

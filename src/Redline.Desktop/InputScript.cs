@@ -5,8 +5,10 @@ using Redline.Engine;
 namespace Redline.Desktop;
 
 /// <summary>
-/// Timed pointer and key events read from a small text format (see <see cref="DesktopOptions.Usage"/>),
-/// played into the engine's input instead of the real mouse and keyboard.
+/// Timed pointer, key and gamepad events read from a small text format (see <see cref="DesktopOptions.Usage"/>),
+/// played into the engine's input instead of the real mouse, keyboard and pad. Pad lines:
+/// <c>pad NAME down|up|tap</c> (NAME a <see cref="PadButton"/>), <c>axis NAME VALUE</c> (a <see cref="PadAxis"/>,
+/// sticks -1..1, triggers 0..1), <c>pad connect</c> and <c>pad disconnect</c>; a button or axis line plugs the pad in.
 /// </summary>
 internal sealed class InputScript
 {
@@ -21,10 +23,16 @@ internal sealed class InputScript
         Scroll,
         Screenshot,
         Quit,
+        PadDown,
+        PadUp,
+        PadAxis,
+        PadConnect,
+        PadDisconnect,
     }
 
     /// <summary>One event at the start of frame <see cref="Frame"/> (screenshots and quitting at its end).</summary>
-    public readonly record struct Event(int Frame, Kind Kind, Vector2 Position = default, Key Key = Key.None, string Text = "", float Amount = 0f);
+    public readonly record struct Event(int Frame, Kind Kind, Vector2 Position = default, Key Key = Key.None, string Text = "", float Amount = 0f,
+        PadButton Button = default, PadAxis Axis = default);
 
     private readonly List<Event> _events;
     private int _next;
@@ -88,6 +96,35 @@ internal sealed class InputScript
                         var k = KeyName(args[0], where);
                         Add(new Event(frame, Kind.KeyDown, Key: k));
                         Add(new Event(frame + 1, Kind.KeyUp, Key: k));
+                        break;
+                    }
+                case "pad":
+                    {
+                        if (args.Length == 1 && args[0].ToLowerInvariant() is "connect" or "disconnect")
+                        {
+                            Add(new Event(frame, args[0].Equals("connect", StringComparison.OrdinalIgnoreCase) ? Kind.PadConnect : Kind.PadDisconnect));
+                            break;
+                        }
+                        if (args.Length != 2 || args[1] is not ("down" or "up" or "tap"))
+                            throw new FormatException($"{where}: expected \"pad BUTTON down|up|tap\", \"pad connect\" or \"pad disconnect\"");
+                        var b = PadButtonName(args[0], where);
+                        if (args[1] == "up")
+                        {
+                            Add(new Event(frame, Kind.PadUp, Button: b));
+                            break;
+                        }
+                        Add(new Event(frame, Kind.PadDown, Button: b));
+                        if (args[1] == "tap") Add(new Event(frame + 1, Kind.PadUp, Button: b));
+                        break;
+                    }
+                case "axis":
+                    {
+                        if (args.Length != 2) throw new FormatException($"{where}: expected \"axis NAME VALUE\"");
+                        var a = PadAxisName(args[0], where);
+                        bool trigger = a is PadAxis.LeftTrigger or PadAxis.RightTrigger;
+                        if (!float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v > 1f || v < (trigger ? 0f : -1f))
+                            throw new FormatException($"{where}: the value of {a} must be a number from {(trigger ? "0" : "-1")} to 1, found \"{args[1]}\"");
+                        Add(new Event(frame, Kind.PadAxis, Axis: a, Amount: v));
                         break;
                     }
                 case "text":
@@ -154,6 +191,20 @@ internal sealed class InputScript
                 case Kind.Quit:
                     quit = true;
                     break;
+                case Kind.PadConnect:
+                    input.SetPadConnected(true);
+                    break;
+                case Kind.PadDisconnect:
+                    input.SetPadConnected(false);
+                    break;
+                case Kind.PadDown or Kind.PadUp:
+                    input.SetPadConnected(true);
+                    input.SetPadButton(e.Button, e.Kind == Kind.PadDown);
+                    break;
+                case Kind.PadAxis:
+                    input.SetPadConnected(true);
+                    input.SetPadAxis(e.Axis, e.Amount);
+                    break;
             }
             // Each pointer event on its own, so a press and release in one frame still counts as a press.
             if (e.Kind is Kind.Move or Kind.Down or Kind.Up) input.SetPointer(_pointer, _down);
@@ -169,6 +220,16 @@ internal sealed class InputScript
             throw new FormatException($"{where}: expected two numbers X Y");
         return new Vector2(x, y);
     }
+
+    private static PadButton PadButtonName(string name, string where) =>
+        Enum.TryParse<PadButton>(name, ignoreCase: true, out var b) && Enum.IsDefined(b) && !int.TryParse(name, out _)
+            ? b
+            : throw new FormatException($"{where}: unknown pad button \"{name}\" (one of {string.Join(", ", Enum.GetNames<PadButton>())})");
+
+    private static PadAxis PadAxisName(string name, string where) =>
+        Enum.TryParse<PadAxis>(name, ignoreCase: true, out var a) && Enum.IsDefined(a) && !int.TryParse(name, out _)
+            ? a
+            : throw new FormatException($"{where}: unknown pad axis \"{name}\" (one of {string.Join(", ", Enum.GetNames<PadAxis>())})");
 
     private static Key KeyName(string name, string where) =>
         Enum.TryParse<Key>(name, ignoreCase: true, out var k) && k != Key.None && Enum.IsDefined(k) && !int.TryParse(name, out _)

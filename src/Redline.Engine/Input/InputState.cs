@@ -4,10 +4,11 @@ using System.Text;
 namespace Redline.Engine;
 
 /// <summary>
-/// The input model: the backend writes raw state between frames (pointer, keys, wheel, typed text);
-/// <see cref="BeginFrame"/> turns it into this frame's snapshot. On the desktop the mouse is touch 0.
+/// The input model: the backend writes raw state between frames (pointer, mouse buttons, keys, wheel, typed
+/// text, the gamepad); <see cref="BeginFrame"/> turns it into this frame's snapshot and reads the
+/// <see cref="Actions"/> from it. On the desktop the mouse is touch 0.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     // The keys as bit sets, one bit per key: every frame copies them, and a bit set is one instruction.
     private static readonly int KeyCount = CheckedKeyCount();
@@ -96,7 +97,13 @@ public sealed class InputState
         _rawScroll = 0;
         TypedText = _textRaw.Length == 0 ? "" : _textRaw.ToString();
         _textRaw.Clear();
+
+        BeginDevicesFrame(delta);
     }
+
+    internal bool KeyHeld(Key key) => (_down & Bit(key)) != 0;
+
+    internal bool KeyWentDown(Key key) => (_down & ~_prev & Bit(key)) != 0;
 
     private static ulong Bit(Key key) =>
         (uint)key < (uint)KeyCount ? 1UL << (int)key : throw new ArgumentOutOfRangeException(nameof(key), key, "not a key the game knows");

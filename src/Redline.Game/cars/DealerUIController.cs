@@ -6,7 +6,8 @@ namespace Redline.Game;
 /// <summary>
 /// The dealer screen: browses every car model tier by tier on the showroom stand and shows the shown model's
 /// name, price, required RP and tier, each coloured by whether the player meets it, with a buy button enabled
-/// only when the car can be bought. Keyboard: Left/Right browse cars, Up/Down browse tiers, Enter buys.
+/// only when the car can be bought. Navigate left/right (or the tab
+/// bumpers) browse cars, up/down browse tiers, Confirm buys.
 /// </summary>
 public class DealerUIController : Component, IMenuPanel
 {
@@ -47,11 +48,11 @@ public class DealerUIController : Component, IMenuPanel
         var garage = Garage.instance;
         if (garage == null || Inventory.instance == null || UiSystem.Of(Host).IsEditingText) return;
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Right)) garage.ShowNextDealerCar();
-        else if (input.GetKeyDown(Key.Left)) garage.ShowPreviousDealerCar();
-        else if (input.GetKeyDown(Key.Up)) garage.ShowNextTier();
-        else if (input.GetKeyDown(Key.Down)) garage.ShowPreviousTier();
-        else if (input.GetKeyDown(Key.Enter) && buyBtn is { Interactable: true, IsActiveAndEnabled: true }) buyBtn.OnClick.Invoke();
+        if (input.GetActionRepeated(InputAction.NavigateRight) || input.GetActionRepeated(InputAction.NextTab)) garage.ShowNextDealerCar();
+        else if (input.GetActionRepeated(InputAction.NavigateLeft) || input.GetActionRepeated(InputAction.PreviousTab)) garage.ShowPreviousDealerCar();
+        else if (input.GetActionRepeated(InputAction.NavigateUp)) garage.ShowNextTier();
+        else if (input.GetActionRepeated(InputAction.NavigateDown)) garage.ShowPreviousTier();
+        else if (input.GetActionDown(InputAction.Confirm) && buyBtn is { Interactable: true, IsActiveAndEnabled: true }) buyBtn.OnClick.Invoke();
     }
 
     public void SetMenuActive(bool active)

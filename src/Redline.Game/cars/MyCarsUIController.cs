@@ -6,7 +6,7 @@ namespace Redline.Game;
 /// <summary>
 /// The my-cars screen: browses the player's owned cars on the showroom stand and shows the shown car's name,
 /// tier and the worth of its installed upgrades, with a select button that makes it the player's car.
-/// Keyboard: Left/Right browse, Enter selects.
+/// Navigate left/right (or the tab bumpers) browse, Confirm selects.
 /// </summary>
 public class MyCarsUIController : Component, IMenuPanel
 {
@@ -46,9 +46,9 @@ public class MyCarsUIController : Component, IMenuPanel
         if (garage == null || Inventory.instance is not { } inventory || UiSystem.Of(Host).IsEditingText) return;
         var input = Host.Input;
         bool browse = inventory.owned.Count > 1;
-        if (browse && input.GetKeyDown(Key.Right)) garage.ShowNextOwnedCar();
-        else if (browse && input.GetKeyDown(Key.Left)) garage.ShowPreviousOwnedCar();
-        else if (input.GetKeyDown(Key.Enter) && selectBtn is { Interactable: true, IsActiveAndEnabled: true }) selectBtn.OnClick.Invoke();
+        if (browse && (input.GetActionRepeated(InputAction.NavigateRight) || input.GetActionRepeated(InputAction.NextTab))) garage.ShowNextOwnedCar();
+        else if (browse && (input.GetActionRepeated(InputAction.NavigateLeft) || input.GetActionRepeated(InputAction.PreviousTab))) garage.ShowPreviousOwnedCar();
+        else if (input.GetActionDown(InputAction.Confirm) && selectBtn is { Interactable: true, IsActiveAndEnabled: true }) selectBtn.OnClick.Invoke();
     }
 
     public void SetMenuActive(bool active)

@@ -7,7 +7,7 @@ namespace Redline.Game;
 /// <summary>
 /// The upgrades screen: the player's selected car on the stand, its model, tier and installed-upgrades worth,
 /// five part buttons, the chosen part's level row, the next step's prices, the upgrade button, the rating
-/// preview of that step and the engine's dyno chart. Keyboard: Up/Down choose the part, Enter upgrades.
+/// preview of that step and the engine's dyno chart. Navigate up/down chooses the part, Confirm upgrades.
 /// </summary>
 public class UpgradesUIController : Component, IMenuPanel
 {
@@ -67,9 +67,9 @@ public class UpgradesUIController : Component, IMenuPanel
     {
         if (setup == null || UiSystem.Of(Host).IsEditingText) return;
         var input = Host.Input;
-        if (input.GetKeyDown(Key.Down)) ChoosePart(+1);
-        else if (input.GetKeyDown(Key.Up)) ChoosePart(-1);
-        else if (input.GetKeyDown(Key.Enter) && upgradeBtn is { Interactable: true, IsActiveAndEnabled: true }) upgradeBtn.OnClick.Invoke();
+        if (input.GetActionRepeated(InputAction.NavigateDown)) ChoosePart(+1);
+        else if (input.GetActionRepeated(InputAction.NavigateUp)) ChoosePart(-1);
+        else if (input.GetActionDown(InputAction.Confirm) && upgradeBtn is { Interactable: true, IsActiveAndEnabled: true }) upgradeBtn.OnClick.Invoke();
     }
 
     public void SetMenuActive(bool active)

@@ -4,7 +4,7 @@ namespace Redline.Game;
 
 /// <summary>
 /// The look of one of the race's driving buttons: its face lightens under the pointer and lights up while it
-/// is pressed, by the pointer or by one of its keys, so either way the player sees the press land.
+/// is pressed, by the pointer or by its action (a key or a pad button), so either way the player sees the press land.
 /// </summary>
 public class HudButton : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
@@ -12,25 +12,14 @@ public class HudButton : Component, IPointerEnterHandler, IPointerExitHandler, I
     public Color normal = new(0.14f, 0.15f, 0.19f, 0.92f);
     public Color hover = new(0.22f, 0.24f, 0.3f, 0.95f);
     public Color pressed = new(0.16f, 0.42f, 0.24f, 0.98f);
-    public Key[] keys = Array.Empty<Key>();
+    /// <summary>The action that presses this button without the pointer; null for none.</summary>
+    public InputAction? action;
 
     public bool IsHovered { get; private set; }
     public bool IsPointerDown { get; private set; }
 
-    /// <summary>Held by the pointer or by any of its keys.</summary>
-    public bool IsPressed
-    {
-        get
-        {
-            if (IsPointerDown) return true;
-            var input = Host.Input;
-            foreach (var key in keys)
-            {
-                if (input.GetKey(key)) return true;
-            }
-            return false;
-        }
-    }
+    /// <summary>Held by the pointer or by its action.</summary>
+    public bool IsPressed => IsPointerDown || (action is { } a && Host.Input.GetAction(a));
 
     public void OnPointerEnter(PointerEventData eventData) => IsHovered = true;
 

@@ -3,7 +3,7 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// The race HUD and the player's controls: countdown digits, gas, shift and nitro buttons (and their keys),
+/// The race HUD and the player's controls: countdown digits, gas, shift and nitro buttons (and their actions),
 /// the tachometer with its red zone and target arrow, a coloured message after each rating, both progress
 /// bars and finish times, the two per-car camera views, and the end-of-race fade into the results panel.
 /// </summary>
@@ -477,7 +477,7 @@ public class LevelUiController : Component
     }
 
     /// <summary>
-    /// Keyboard: Space or Up hold the gas, Right Shift or Enter shift up, N fires nitro, Esc leaves after the race.
+    /// The driving actions (gas held, shift, nitro), the pause, and Back / Confirm on the results card.
     /// Read by <see cref="RaceKeyReader"/> at the input step, before anything of the frame shows or hides a button.
     /// </summary>
     internal void ReadKeys()
@@ -485,11 +485,23 @@ public class LevelUiController : Component
         var input = Host.Input;
         if (raceEndResults != null && raceEndResults.ActiveInHierarchy)
         {
-            if (input.GetKeyDown(Key.Escape)) MainMenu();
-            else if (input.GetKeyDown(Key.Enter)) raceEndResults.GetComponent<RaceResultsUIController>()?.RevealAll();
+            if (input.GetActionDown(InputAction.Back)) MainMenu();
+            else if (input.GetActionDown(InputAction.Confirm)) raceEndResults.GetComponent<RaceResultsUIController>()?.RevealAll();
             return;
         }
-        if (pauseMenu != null && input.GetKeyDown(Key.Escape))
+        // A pad pulled out mid-race must not leave the car driving itself: the race pauses.
+        if (pauseMenu != null && input.PadJustDisconnected && !pauseMenu.IsOpen && PlayerController.instance?.car?.state is RaceStates.Ready or RaceStates.Racing)
+        {
+            pauseMenu.Toggle();
+            // What the pad held is let go with it.
+            if (_gasKeyHeld && !input.GetAction(InputAction.Gas))
+            {
+                _gasKeyHeld = false;
+                PlayerController.instance?.GasHit(_gasButtonHeld);
+            }
+            return;
+        }
+        if (pauseMenu != null && input.GetActionDown(InputAction.Pause))
         {
             // While an advert card is up, Esc is its close key, not the pause.
             if (Host.Scenes.FindObjectOfType<HouseCardController>() is { IsShowing: true }) return;
@@ -498,14 +510,14 @@ public class LevelUiController : Component
         }
         // Paused, the race takes no driving keys at all.
         if (pauseMenu != null && pauseMenu.IsOpen) return;
-        bool gasKey = Pressable(gasBtn) && (input.GetKey(Key.Space) || input.GetKey(Key.Up));
+        bool gasKey = Pressable(gasBtn) && input.GetAction(InputAction.Gas);
         if (gasKey != _gasKeyHeld)
         {
             _gasKeyHeld = gasKey;
             PlayerController.instance?.GasHit(gasKey || _gasButtonHeld);
         }
-        if (Pressable(shiftUpBtn) && (input.GetKeyDown(Key.RightShift) || input.GetKeyDown(Key.Enter))) ShiftUp();
-        if (Pressable(nitroBtn) && input.GetKeyDown(Key.N)) NitroHit();
+        if (Pressable(shiftUpBtn) && input.GetActionDown(InputAction.Shift)) ShiftUp();
+        if (Pressable(nitroBtn) && input.GetActionDown(InputAction.Nitro)) NitroHit();
     }
 
     /// <summary>

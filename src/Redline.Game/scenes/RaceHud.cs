@@ -210,7 +210,7 @@ public static class RaceHud
         var trigger = gas.GameObject.AddComponent<EventTrigger>();
         trigger.PointerDown.AddListener(_ => hud.GasPressed(true));
         trigger.PointerUp.AddListener(_ => hud.GasPressed(false));
-        Look(gas.GameObject, pedal, new Color(0.12f, 0.13f, 0.16f, 0.9f), new Color(0.16f, 0.32f, 0.2f, 0.95f), Key.Space, Key.Up);
+        Look(gas.GameObject, pedal, new Color(0.12f, 0.13f, 0.16f, 0.9f), new Color(0.16f, 0.32f, 0.2f, 0.95f), InputAction.Gas);
         hud.gasBtn = gas.GameObject;
 
         var shift = UiKit.Place(root, "Shift Button", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(Margin, -Margin), new Vector2(ShiftWidth, ButtonHeight));
@@ -221,7 +221,7 @@ public static class RaceHud
         hud.shiftLabel = UiKit.Label(UiKit.At(shift.GameObject, "Caption", 0, 82, ShiftWidth, 56), UiKit.Text("024003"), 44, bold: true);
         UiKit.Label(UiKit.At(shift.GameObject, "Key", 0, 138, ShiftWidth, 36), "ENTER", 24, bold: true, color: UiKit.DimText);
         shift.GameObject.AddComponent<Button>().OnClick.AddListener(hud.ShiftUp);
-        Look(shift.GameObject, shiftFace, new Color(0.14f, 0.15f, 0.19f, 0.92f), new Color(0.2f, 0.36f, 0.24f, 0.98f), Key.Enter, Key.RightShift);
+        Look(shift.GameObject, shiftFace, new Color(0.14f, 0.15f, 0.19f, 0.92f), new Color(0.2f, 0.36f, 0.24f, 0.98f), InputAction.Shift);
         hud.shiftUpBtn = shift.GameObject;
 
         var nitro = UiKit.Place(root, "Nitro Button", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(Margin + ShiftWidth + 20, -Margin), new Vector2(NitroWidth, ButtonHeight));
@@ -238,18 +238,18 @@ public static class RaceHud
         reserve.FillMethod = FillMethod.Horizontal;
         hud.nitroReserve = reserve;
         nitro.GameObject.AddComponent<Button>().OnClick.AddListener(hud.NitroHit);
-        hud.nitroLook = Look(nitro.GameObject, nitroFace, LevelUiController.NitroReady, LevelUiController.NitroBurning, Key.N);
+        hud.nitroLook = Look(nitro.GameObject, nitroFace, LevelUiController.NitroReady, LevelUiController.NitroBurning, InputAction.Nitro);
         hud.nitroBtn = nitro.GameObject;
     }
 
-    private static HudButton Look(GameObject button, Image face, Color normal, Color pressed, params Key[] keys)
+    private static HudButton Look(GameObject button, Image face, Color normal, Color pressed, InputAction action)
     {
         var look = button.AddComponent<HudButton>();
         look.face = face;
         look.normal = normal;
         look.hover = Color.Lerp(normal, Color.White, 0.12f);
         look.pressed = pressed;
-        look.keys = keys;
+        look.action = action;
         return look;
     }
 
@@ -285,7 +285,7 @@ public static class RaceHud
         for (int i = 0; i < 2; i++)
             UiKit.Shape(UiKit.At(rt.GameObject, $"Bar {i}", 26 + i * 24, 22, 12, 44), ImageShape.RoundedPanel, UiKit.TextColor);
         rt.GameObject.AddComponent<Button>().OnClick.AddListener(hud.TogglePause);
-        Look(rt.GameObject, face, new Color(0.06f, 0.07f, 0.09f, 0.82f), new Color(0.2f, 0.22f, 0.28f, 0.95f), Key.Escape);
+        Look(rt.GameObject, face, new Color(0.06f, 0.07f, 0.09f, 0.82f), new Color(0.2f, 0.22f, 0.28f, 0.95f), InputAction.Pause);
         hud.pauseBtn = rt.GameObject;
     }
 

@@ -4,8 +4,8 @@ namespace Redline.Game;
 
 /// <summary>
 /// Switches the menu scene between its panels: the shown panel's controller is told to hide, the target's to
-/// show. Esc goes back to the main menu from any other panel (first closing a prompt that asks for it) and
-/// does nothing on the main menu itself.
+/// show. Back (Esc) goes back to the main menu from any other panel (first closing a prompt that asks for it)
+/// and does nothing on the main menu itself.
 /// </summary>
 public class MenuNavigation : Component
 {
@@ -45,7 +45,7 @@ public class MenuNavigation : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if (!input.GetKeyDown(Key.Escape)) return;
+        if (!input.GetActionDown(InputAction.Back)) return;
         // Esc in a text field ends the typing, not the screen.
         if (UiSystem.Of(Host).IsEditingText) return;
         foreach (var handler in _escapeHandlers)

@@ -89,6 +89,44 @@ public class DealerScreenTests
         Assert.Equal("Alpha", f.Garage.carTemplate!.setup.name);
     }
 
+    [Fact]
+    public void The_pad_browses_with_the_dpad_or_the_bumpers_buys_with_A_and_a_held_stick_runs_on_through_the_cars()
+    {
+        var f = new F(money: 5000, rp: 20);
+        f.Open(f.Dealer);
+        void Tap(PadButton b)
+        {
+            f.Host.Input.SetPadButton(b, true);
+            f.Host.Tick(1f / 60f);
+            f.Host.Input.SetPadButton(b, false);
+            f.Host.Tick(1f / 60f);
+        }
+        string Shown() => f.Garage.carTemplate!.setup.name;
+
+        Tap(PadButton.DpadRight);
+        Assert.Equal("Bravo", Shown());
+        Tap(PadButton.RightBumper);
+        Assert.Equal("Charlie", Shown());
+        Tap(PadButton.LeftBumper);
+        Tap(PadButton.A);
+        Assert.True(f.Cars["Bravo"].setup.isOwned);
+        Assert.Equal(3500, f.Stats.money);
+
+        // One push moves one car; held past the repeat delay it moves on by itself.
+        f.Host.Input.SetPadAxis(PadAxis.LeftX, -0.9f);
+        f.Host.Tick(1f / 60f);
+        Assert.Equal("Alpha", Shown());
+        for (int i = 0; i < 20; i++) f.Host.Tick(1f / 60f);
+        Assert.Equal("Alpha", Shown());
+        for (int i = 0; i < 20; i++) f.Host.Tick(1f / 60f);
+        Assert.NotEqual("Alpha", Shown());
+        f.Host.Input.SetPadAxis(PadAxis.LeftX, 0f);
+        f.Host.Tick(1f / 60f);
+        string stopped = Shown();
+        for (int i = 0; i < 60; i++) f.Host.Tick(1f / 60f);
+        Assert.Equal(stopped, Shown());
+    }
+
     [Theory]
     [InlineData("en-US", "Price: $1,234,567", "RP: 12,345")]
     [InlineData("de-DE", "Price: $1.234.567", "RP: 12.345")]
