@@ -148,6 +148,17 @@ public class InputField : Selectable
         if (!(selectedBy?.SelectingByNavigation ?? false)) BeginEdit();
     }
 
+    /// <summary>A whole-number field not being typed in counts up or down from its text (or its placeholder), so a pad can set it.</summary>
+    public override bool Adjust(int direction)
+    {
+        if (!Interactable || !IsActiveAndEnabled || IsFocused || ContentType != InputContentType.IntegerNumber) return false;
+        string from = _text.Length > 0 ? _text : Placeholder;
+        if (!long.TryParse(from, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long n)) n = 0;
+        n = Math.Clamp(n + Math.Sign(direction), int.MinValue, int.MaxValue);
+        SetText(n.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
+        return true;
+    }
+
     public override bool Submit()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;

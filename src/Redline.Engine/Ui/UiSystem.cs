@@ -91,11 +91,14 @@ public sealed class UiSystem : IFrameHook
     /// <summary>True while the focus is being moved by the keyboard or the pad (a text field then waits for confirm).</summary>
     internal bool SelectingByNavigation { get; private set; }
 
-    /// <summary>The device the player used last; the pointer hides the focus ring, a key or a pad button shows it.</summary>
-    public InputDevice LastDevice { get; set; } = InputDevice.Pointer;
+    /// <summary>
+    /// The device the player last used on the UI: the mouse hides the focus ring, navigating by key or pad shows it.
+    /// It starts on the mouse, so nothing is ringed until the player navigates.
+    /// </summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
 
     /// <summary>Whether the focus ring is drawn: a control has the focus and the player is not using the pointer.</summary>
-    public bool FocusVisible => LastDevice != InputDevice.Pointer && _selected is { IsDestroyed: false, IsActiveAndEnabled: true };
+    public bool FocusVisible => LastDevice != InputDevice.Mouse && _selected is { IsDestroyed: false, IsActiveAndEnabled: true };
 
     /// <summary>
     /// Reads the arrows, Tab and Enter as navigation (on by default). The action map's navigate and confirm actions
@@ -282,7 +285,7 @@ public sealed class UiSystem : IFrameHook
         if (!idle)
         {
             // Any movement or press of the pointer hands the screen back to it.
-            if (input.PointerPressed || pos != _lastPosition || input.ScrollDelta != 0f) LastDevice = InputDevice.Pointer;
+            if (input.PointerPressed || pos != _lastPosition || input.ScrollDelta != 0f) LastDevice = InputDevice.Mouse;
             Route(input, e, pos);
         }
         if (KeyboardNavigation) ReadNavigationKeys(input);
@@ -293,25 +296,26 @@ public sealed class UiSystem : IFrameHook
 
     private void ReadNavigationKeys(InputState input)
     {
-        if (input.GetKeyDown(Key.Tab)) Navigate(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? FocusMove.Previous : FocusMove.Next);
-        else if (input.GetKeyDown(Key.Up)) NavigateIfScoped(FocusMove.Up);
-        else if (input.GetKeyDown(Key.Down)) NavigateIfScoped(FocusMove.Down);
-        else if (input.GetKeyDown(Key.Left)) NavigateIfScoped(FocusMove.Left);
-        else if (input.GetKeyDown(Key.Right)) NavigateIfScoped(FocusMove.Right);
-        else if (input.GetKeyDown(Key.Enter) && _selected != null && LastDevice != InputDevice.Pointer) Navigate(FocusMove.Submit);
+        var device = input.LastDevice == InputDevice.Pad ? InputDevice.Pad : InputDevice.Keyboard;
+        if (input.GetKeyDown(Key.Tab)) Navigate(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? FocusMove.Previous : FocusMove.Next, device);
+        else if (input.GetActionRepeated(InputAction.NavigateUp)) NavigateIfScoped(FocusMove.Up, device);
+        else if (input.GetActionRepeated(InputAction.NavigateDown)) NavigateIfScoped(FocusMove.Down, device);
+        else if (input.GetActionRepeated(InputAction.NavigateLeft)) NavigateIfScoped(FocusMove.Left, device);
+        else if (input.GetActionRepeated(InputAction.NavigateRight)) NavigateIfScoped(FocusMove.Right, device);
+        else if (input.GetActionDown(InputAction.Confirm) && _selected != null && LastDevice != InputDevice.Mouse) Navigate(FocusMove.Submit, device);
     }
 
     // Arrows in a text field move its caret; elsewhere they move the focus.
-    private void NavigateIfScoped(FocusMove move)
+    private void NavigateIfScoped(FocusMove move, InputDevice device)
     {
         if (_selected is InputField { IsFocused: true } && move is FocusMove.Left or FocusMove.Right) return;
-        Navigate(move);
+        Navigate(move, device);
     }
 
     /// <summary>A prompt that opens over the focused screen takes the focus, and a screen that replaced it gives it its first control.</summary>
     private void KeepFocusInScope()
     {
-        if (LastDevice == InputDevice.Pointer || ShownScopes == 0) return;
+        if (LastDevice == InputDevice.Mouse || ShownScopes == 0) return;
         BuildDrawList();
         var scope = FocusNavigator.TopScope(_drawList);
         if (scope == _lastScope && _selected is { IsDestroyed: false, IsActiveAndEnabled: true }) return;

@@ -24,6 +24,23 @@ public class SettingsPages : Component
         Show(SettingsPage.General);
     }
 
+    // The pad's bumpers (the tab actions) step through the pages, wrapping.
+    protected override void Update()
+    {
+        var input = Host.Input;
+        int step = input.GetActionDown(InputAction.NextTab) ? 1 : input.GetActionDown(InputAction.PreviousTab) ? -1 : 0;
+        if (step == 0 || UiSystem.Of(Host).IsEditingText) return;
+        int n = pages.Length;
+        int next = (int)Current;
+        for (int tries = 0; tries < n; tries++)
+        {
+            next = ((next + step) % n + n) % n;
+            if (pages[next] == null || tabs[next] == null || (next == (int)SettingsPage.Developer && !DeveloperEnabled)) continue;
+            Show((SettingsPage)next);
+            return;
+        }
+    }
+
     public void Show(SettingsPage page)
     {
         if (page == SettingsPage.Developer && !DeveloperEnabled) page = SettingsPage.General;
