@@ -11,6 +11,9 @@ public sealed class FocusScope : Component
     /// <summary>The control the focus lands on when the scope takes it (a prompt's harmless answer); else the first in reading order.</summary>
     public Selectable? First { get; set; }
 
+    /// <summary>The control that had the focus when the scope last lost it, so coming back lands where the player left.</summary>
+    internal Selectable? LastFocused { get; set; }
+
     protected internal override void Shown()
     {
         _ui = UiSystem.Of(Host);

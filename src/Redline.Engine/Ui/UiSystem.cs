@@ -32,6 +32,8 @@ public sealed class UiSystem : IFrameHook
     private bool _selecting;
     private int _keyboardTakenFrame = -1;
     private FocusScope? _lastScope;
+    // The last control the keyboard or the pad focused (the selection drops when its screen hides).
+    private Selectable? _lastFocused;
     private readonly List<(Selectable Control, Vector2 Centre)> _candidates = new();
 
     private UiSystem(GameHost host) => Host = host;
@@ -156,6 +158,7 @@ public sealed class UiSystem : IFrameHook
     /// <summary>Gives <paramref name="control"/> the focus as the keyboard would (a text field waits for confirm).</summary>
     public void Focus(Selectable control)
     {
+        _lastFocused = control;
         SelectingByNavigation = true;
         try
         {
@@ -319,11 +322,15 @@ public sealed class UiSystem : IFrameHook
         BuildDrawList();
         var scope = FocusNavigator.TopScope(_drawList);
         if (scope == _lastScope && _selected is { IsDestroyed: false, IsActiveAndEnabled: true }) return;
+        if (_lastScope != null && scope != _lastScope && _lastFocused != null && FocusNavigator.IsPartOf(_lastFocused.GameObject, _lastScope.GameObject))
+            _lastScope.LastFocused = _lastFocused;
         _lastScope = scope;
         if (scope == null) return;
         if (_selected is { IsDestroyed: false, IsActiveAndEnabled: true } s && FocusNavigator.IsPartOf(s.GameObject, scope.GameObject)) return;
         FocusNavigator.Candidates(this, scope, _candidates);
-        int first = scope.First == null ? -1 : IndexOf(scope.First);
+        // A prompt opens on its harmless answer every time; a screen on the control the player left it from.
+        int first = scope.First != null ? IndexOf(scope.First) : -1;
+        if (first < 0 && scope.LastFocused != null) first = IndexOf(scope.LastFocused);
         if (_candidates.Count > 0) Focus(_candidates[Math.Max(0, first)].Control);
     }
 

@@ -102,10 +102,9 @@ public static class SettingsPanel
         ui.uiScale = Chooser(ctx, page, "UI Scale", 4, "041030");
         // The scene renderer's resolution, shown only where the renderer can lower it.
         ui.renderScale = Chooser(ctx, page, "Render Scale", 5, "041031");
-        var note = UiKit.At(page.GameObject, "Note", 40, 40 + 6 * OptionRowStep - 8, PageWidth - 80, 60);
-        ctx.Localize(UiKit.Label(note, "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041033");
-        var aaNote = UiKit.Place(ui.antialiasing.GameObject, "Next Start", UiAnchor.BottomLeft, UiAnchor.TopLeft, new Vector2(0, 0), new Vector2(PageWidth - OptionLeft - 40, 22));
-        ctx.Localize(UiKit.Label(aaNote, "", 20, TextAlignment.MiddleCenter, color: UiKit.DimText), "041032");
+        float notes = 40 + 6 * OptionRowStep - 20;
+        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Antialiasing Note", 40, notes, PageWidth - 80, 44), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041032");
+        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Window Note", 40, notes + 44, PageWidth - 80, 44), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041033");
         return page.GameObject;
     }
 
