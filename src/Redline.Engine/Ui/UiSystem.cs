@@ -82,7 +82,13 @@ public sealed class UiSystem : IFrameHook
     /// used this frame's Esc (cancelling the typing), so the screens leave those keys alone.
     /// </summary>
     public bool IsEditingText =>
-        _selected is InputField { IsFocused: true } or Dropdown { IsExpanded: true } || _keyboardTakenFrame == Host.Time.FrameCount;
+        KeyboardCaptured || _selected is InputField { IsFocused: true } or Dropdown { IsExpanded: true } || _keyboardTakenFrame == Host.Time.FrameCount;
+
+    /// <summary>Set while a screen reads raw keys and pad buttons itself (waiting for a key to bind): no navigation, no Esc for the screens.</summary>
+    public bool KeyboardCaptured { get; set; }
+
+    /// <summary>Keeps this frame's keys from the screens after a capture ended on one of them (the Esc that cancelled it).</summary>
+    public void HoldKeyboardThisFrame() => TakeKeyboardThisFrame();
 
     /// <summary>Focus scopes on screen; none (a race) means there is no focus to keep.</summary>
     internal int ShownScopes { get; set; }
@@ -291,7 +297,7 @@ public sealed class UiSystem : IFrameHook
             if (input.PointerPressed || pos != _lastPosition || input.ScrollDelta != 0f) LastDevice = InputDevice.Mouse;
             Route(input, e, pos);
         }
-        if (KeyboardNavigation) ReadNavigationKeys(input);
+        if (KeyboardNavigation && !KeyboardCaptured) ReadNavigationKeys(input);
         KeepFocusInScope();
         var selected = _selected;
         if (selected != null && selected.shownState && !selected.IsDestroyed) selected.WhileSelected(input);

@@ -5,7 +5,7 @@ namespace Redline.Game;
 
 /// <summary>
 /// Builds the settings panel: a column of tabs and one page per tab — general (language, speed unit, reset), sound
-/// (the switch and three volumes), graphics, and, with the developer switch, the card that rewrites the player's
+/// (the switch and three volumes), graphics, controls (every action's bindings), and, with the developer switch, the card that rewrites the player's
 /// money, RP, tier, career race and tutorial progress — plus the confirmation a reset asks for first, over the whole
 /// panel.
 /// </summary>
@@ -32,6 +32,7 @@ public static class SettingsPanel
         (SettingsPage.General, "041000"),
         (SettingsPage.Sound, "041001"),
         (SettingsPage.Graphics, "041002"),
+        (SettingsPage.Controls, "041003"),
         (SettingsPage.Developer, "041004"),
     };
 
@@ -53,9 +54,13 @@ public static class SettingsPanel
         pages.pages[(int)SettingsPage.General] = General(ctx, root, ui);
         pages.pages[(int)SettingsPage.Sound] = Sound(ctx, root, ui);
         pages.pages[(int)SettingsPage.Graphics] = Graphics(ctx, root);
+        pages.pages[(int)SettingsPage.Controls] = Controls(ctx, root);
         pages.pages[(int)SettingsPage.Developer] = Developer(ctx, root, ui);
 
         ctx.BackButton(root);
+        var hint = UiKit.Place(root.GameObject, "Hint", UiAnchor.BottomLeft, UiAnchor.BottomLeft,
+            new Vector2(MenuBuildContext.Margin * 2 + MenuBuildContext.BackButtonWidth, -MenuBuildContext.Margin), new Vector2(PageWidth, MenuBuildContext.ButtonHeight));
+        pages.hint = UiKit.Label(hint, "", 28, TextAlignment.MiddleLeft, color: UiKit.DimText);
         ui.resetConfirmation = Confirmation(ctx, root, ui);
         return root.GameObject;
     }
@@ -106,6 +111,61 @@ public static class SettingsPanel
         ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Antialiasing Note", 40, notes, PageWidth - 80, 44), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041032");
         ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Window Note", 40, notes + 44, PageWidth - 80, 44), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041033");
         return page.GameObject;
+    }
+
+    private const float ControlsTop = 58f;
+    private const float ControlsStep = 40f;
+    private const float ControlsRowHeight = 36f;
+    private const float KeyLeft = 370f;
+    private const float CellWidth = 290f;
+    private const float PadLeft = KeyLeft + CellWidth + 20f;
+
+    /// <summary>A header, then one line per action: its name, its keys and its pad inputs (the first one as a glyph).</summary>
+    private static GameObject Controls(MenuBuildContext ctx, RectTransform root)
+    {
+        var page = Page(root, "Controls");
+        var ui = page.GameObject.AddComponent<ControlsUIController>();
+        Header(ctx, page, "Action Header", 30, "041040");
+        Header(ctx, page, "Keyboard Header", KeyLeft, "041041");
+        Header(ctx, page, "Pad Header", PadLeft, "041042");
+        var rows = new List<ControlsUIController.Row>();
+        foreach (var action in ActionMap.Actions)
+        {
+            float y = ControlsTop + rows.Count * ControlsStep;
+            var row = new ControlsUIController.Row { action = action };
+            row.name = UiKit.Label(UiKit.At(page.GameObject, $"{action} Name", 30, y, KeyLeft - 40, ControlsRowHeight), "", 26, TextAlignment.MiddleLeft);
+            var key = UiKit.At(page.GameObject, $"{action} Key", KeyLeft, y, CellWidth, ControlsRowHeight);
+            row.keyCell = Cell(ctx, key);
+            row.keyText = UiKit.Label(UiKit.Fill(key.GameObject, "Caption", 4f), "", 24, TextAlignment.MiddleCenter, true);
+            var pad = UiKit.At(page.GameObject, $"{action} Pad", PadLeft, y, CellWidth, ControlsRowHeight);
+            row.padCell = Cell(ctx, pad);
+            var glyph = UiKit.At(pad.GameObject, "Glyph", 10, 3, 64, ControlsRowHeight - 6);
+            row.padGlyph = UiKit.Shape(glyph, ImageShape.RoundedPanel, Color.White);
+            row.padGlyph.CornerRadius = 10f;
+            row.padGlyphText = UiKit.Label(UiKit.Fill(glyph.GameObject, "Label"), "", 20, TextAlignment.MiddleCenter, true);
+            row.padGlyphText.Wrap = false;
+            row.padMoreText = UiKit.Label(UiKit.At(pad.GameObject, "More", 84, 0, CellWidth - 94, ControlsRowHeight), "", 22, TextAlignment.MiddleLeft, color: UiKit.DimText);
+            rows.Add(row);
+        }
+        ui.rows = rows.ToArray();
+        float bottom = ControlsTop + rows.Count * ControlsStep + 8;
+        ui.message = UiKit.Label(UiKit.At(page.GameObject, "Controls Message", 30, bottom, PageWidth - 400, PageHeight - bottom - 12), "", 24, TextAlignment.MiddleLeft, true);
+        ctx.Button(page, "Reset Controls Button", PageWidth - 40 - 320, bottom, 320, PageHeight - bottom - 16, "041048", ui.ResetToDefaults, fontSize: 30f);
+        return page.GameObject;
+    }
+
+    private static void Header(MenuBuildContext ctx, RectTransform page, string name, float x, string code) =>
+        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, name, x, 14, CellWidth, 40), "", 26, TextAlignment.MiddleLeft, true, UiKit.DimText), code);
+
+    /// <summary>A binding cell: a flat button that starts the wait for a new binding.</summary>
+    private static ButtonTextColorizer Cell(MenuBuildContext ctx, RectTransform rect)
+    {
+        var image = UiKit.Panel(rect, MenuBuildContext.ButtonColor, 10f, catchesPointer: true);
+        var button = rect.GameObject.AddComponent<ButtonTextColorizer>();
+        button.TargetGraphic = image;
+        button.Colors = MenuBuildContext.ButtonTints;
+        button.OnClick.AddListener(ctx.Menu.PlayClickSound);
+        return button;
     }
 
     /// <summary>A labelled "‹ value ›" chooser on option row <paramref name="row"/> of a page.</summary>

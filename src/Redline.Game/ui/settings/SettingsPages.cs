@@ -13,6 +13,9 @@ public class SettingsPages : Component
     public Color tabColor = MenuBuildContext.ButtonColor;
     public Color shownTabColor = UiKit.Accent;
 
+    /// <summary>How to get around by keyboard or by pad, for whichever the player used last; empty with the mouse.</summary>
+    public Text? hint;
+
     public SettingsPage Current { get; private set; }
 
     /// <summary>Whether the developer page is offered (the <c>--developer</c> flag or the options file's switch).</summary>
@@ -28,6 +31,11 @@ public class SettingsPages : Component
     protected override void Update()
     {
         var input = Host.Input;
+        if (hint != null)
+        {
+            var device = UiSystem.Of(Host).LastDevice;
+            hint.Value = device == InputDevice.Mouse ? "" : UiKit.Text(device == InputDevice.Pad ? "041036" : "041035");
+        }
         int step = input.GetActionDown(InputAction.NextTab) ? 1 : input.GetActionDown(InputAction.PreviousTab) ? -1 : 0;
         if (step == 0 || UiSystem.Of(Host).IsEditingText) return;
         int n = pages.Length;
