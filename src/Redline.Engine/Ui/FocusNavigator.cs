@@ -10,6 +10,8 @@ internal static class FocusNavigator
 {
     // Controls whose centres lie this close vertically (in screen pixels per 1080 of height) read as one row.
     private const float RowTolerance = 24f;
+    // Screen pixels within which controls count as one row (or column) at the far side of a wrap.
+    private const float WrapBand = 20f;
 
     /// <summary>The shown scope drawn last, or null.</summary>
     public static FocusScope? TopScope(IReadOnlyList<UiDrawItem> drawList)
@@ -90,15 +92,19 @@ internal static class FocusNavigator
             if (score < bestScore) (best, bestScore) = (i, score);
         }
         if (best >= 0) return best;
-        // Past the last control: round to the far side, to the one most in line with where the focus was.
+        // Past the last control: round to the farthest row (or column) on the other side, to the control most in line.
+        float farthest = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            if (i != current) farthest = Math.Min(farthest, Vector2.Dot(candidates[i].Centre - from, dir));
+        }
         for (int i = 0; i < n; i++)
         {
             if (i == current) continue;
             var v = candidates[i].Centre - from;
-            float along = Vector2.Dot(v, dir);
+            if (Vector2.Dot(v, dir) > farthest + WrapBand) continue;
             float across = Math.Abs(v.X * dir.Y - v.Y * dir.X);
-            float score = along + 2.5f * across;
-            if (score < bestScore) (best, bestScore) = (i, score);
+            if (across < bestScore) (best, bestScore) = (i, across);
         }
         return best;
     }

@@ -196,7 +196,11 @@ public class InputField : Selectable
         if (input.GetKeyDown(Key.Right)) MoveCaret(CaretPosition + 1);
         if (input.GetKeyDown(Key.Home)) MoveCaret(0);
         if (input.GetKeyDown(Key.End)) MoveCaret(_text.Length);
-        if (input.GetKeyDown(Key.Enter)) EndEdit();
+        if (input.GetKeyDown(Key.Enter))
+        {
+            selectedBy?.TakeKeyboardThisFrame();
+            EndEdit();
+        }
     }
 
     private void BeginEdit()

@@ -297,10 +297,11 @@ public sealed class UiSystem : IFrameHook
             if (input.PointerPressed || pos != _lastPosition || input.ScrollDelta != 0f) LastDevice = InputDevice.Mouse;
             Route(input, e, pos);
         }
-        if (KeyboardNavigation && !KeyboardCaptured) ReadNavigationKeys(input);
-        KeepFocusInScope();
+        // The selected control reads its keys first (typing, Enter ending it); a key it used moves no focus.
         var selected = _selected;
         if (selected != null && selected.shownState && !selected.IsDestroyed) selected.WhileSelected(input);
+        if (KeyboardNavigation && !KeyboardCaptured && _keyboardTakenFrame != Host.Time.FrameCount) ReadNavigationKeys(input);
+        KeepFocusInScope();
     }
 
     private void ReadNavigationKeys(InputState input)
