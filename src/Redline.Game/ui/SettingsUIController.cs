@@ -76,7 +76,6 @@ public class SettingsUIController : Component
 
     public void SetSpeedUnit(SpeedUnit unit)
     {
-        SpeedUnits.Current = unit;
         OptionsStore.Of(Host).SetString(OptionKeys.SpeedUnit, SpeedUnits.ToOption(unit));
         SetTexts();
     }

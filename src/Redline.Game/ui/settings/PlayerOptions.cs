@@ -3,7 +3,7 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// Carries the player's options between runs: the stored language, sound switch, volumes and speed unit are applied
+/// Carries the player's options between runs: the stored language, sound switch and volumes are applied
 /// when the services are first built (before the localizer reads the language); the settings screen stores each
 /// as the player changes it.
 /// </summary>
@@ -20,7 +20,6 @@ public static class PlayerOptions
         };
         settings.sounds = o.GetBool(OptionKeys.SoundsOn, settings.sounds);
         ApplyVolumes(audio, o);
-        SpeedUnits.Current = SpeedUnits.FromOption(o.GetString(OptionKeys.SpeedUnit));
     }
 
     /// <summary>The three stored levels into the listener (each 0–1; a missing or broken one is full volume).</summary>

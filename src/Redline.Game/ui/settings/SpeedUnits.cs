@@ -1,11 +1,17 @@
+using Redline.Engine;
+
 namespace Redline.Game;
 
-/// <summary>The player's speed unit for every screen (speeds are kept in km/h and converted only for showing).</summary>
+/// <summary>
+/// The player's speed unit for every screen (speeds are kept in km/h and converted only for showing), read from the
+/// running game's options, so each game (and each test's host) has its own.
+/// </summary>
 public static class SpeedUnits
 {
     public const float KmhPerMph = 1.6f;
 
-    public static SpeedUnit Current { get; set; } = SpeedUnit.Mph;
+    public static SpeedUnit Current =>
+        GameHost.CurrentOrNull is { } host ? FromOption(OptionsStore.Of(host).GetString(OptionKeys.SpeedUnit)) : SpeedUnit.Mph;
 
     /// <summary>What a speed in km/h is divided by to be shown in the current unit.</summary>
     public static float Divisor => Current == SpeedUnit.Kmh ? 1f : KmhPerMph;
