@@ -22,9 +22,10 @@ public static class SettingsPanel
     private const float PageLeft = MenuBuildContext.Margin + TabWidth + 32f;
     /// <summary>Fits beside the tabs at 4:3, the narrowest window shape.</summary>
     public const float PageWidth = 1000f;
-    private const float PageHeight = 700f;
+    // Ends above the hint line beside the back button.
+    private const float PageHeight = 650f;
     private const float OptionLeft = 470f;
-    private const float OptionRowStep = 100f;
+    private const float OptionRowStep = 88f;
     private const float OptionRowHeight = 84f;
 
     private static readonly (SettingsPage page, string code)[] Tabs =
@@ -59,7 +60,7 @@ public static class SettingsPanel
 
         ctx.BackButton(root);
         var hint = UiKit.Place(root.GameObject, "Hint", UiAnchor.BottomLeft, UiAnchor.BottomLeft,
-            new Vector2(MenuBuildContext.Margin * 2 + MenuBuildContext.BackButtonWidth, -MenuBuildContext.Margin), new Vector2(PageWidth, MenuBuildContext.ButtonHeight));
+            new Vector2(MenuBuildContext.Margin * 2 + MenuBuildContext.BackButtonWidth, -MenuBuildContext.Margin), new Vector2(PageWidth, 60));
         pages.hint = UiKit.Label(hint, "", 28, TextAlignment.MiddleLeft, color: UiKit.DimText);
         ui.resetConfirmation = Confirmation(ctx, root, ui);
         return root.GameObject;
@@ -107,15 +108,15 @@ public static class SettingsPanel
         ui.uiScale = Chooser(ctx, page, "UI Scale", 4, "041030");
         // The scene renderer's resolution, shown only where the renderer can lower it.
         ui.renderScale = Chooser(ctx, page, "Render Scale", 5, "041031");
-        float notes = 40 + 6 * OptionRowStep - 20;
-        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Antialiasing Note", 40, notes, PageWidth - 80, 44), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041032");
-        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Window Note", 40, notes + 44, PageWidth - 80, 44), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041033");
+        float notes = 40 + 6 * OptionRowStep - 2;
+        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Antialiasing Note", 40, notes, PageWidth - 80, 36), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041032");
+        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Window Note", 40, notes + 36, PageWidth - 80, 36), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041033");
         return page.GameObject;
     }
 
     private const float ControlsTop = 58f;
-    private const float ControlsStep = 40f;
-    private const float ControlsRowHeight = 36f;
+    private const float ControlsStep = 37f;
+    private const float ControlsRowHeight = 33f;
     private const float KeyLeft = 370f;
     private const float CellWidth = 290f;
     private const float PadLeft = KeyLeft + CellWidth + 20f;
@@ -235,7 +236,7 @@ public static class SettingsPanel
         ui.tutorialInput = TutorialToggle(ctx, edit, 4);
         float buttonsY = 84 + 5 * RowHeight + 8;
         ctx.Button(edit, "Rewrite Button", 40, buttonsY, CardWidth - 80, 76, "022007", ui.RewriteStats);
-        ui.rewriteMessage = UiKit.Label(UiKit.At(edit.GameObject, "Message", 40, buttonsY + 84, CardWidth - 80, 120), "", 26, TextAlignment.UpperLeft);
+        ui.rewriteMessage = UiKit.Label(UiKit.At(edit.GameObject, "Message", 40, buttonsY + 84, CardWidth - 80, 100), "", 26, TextAlignment.UpperLeft);
         return page.GameObject;
     }
 
