@@ -119,7 +119,8 @@ public class SettingsPagesTests
     [Theory]
     [InlineData("{\"graphics\":{\"frameCap\":45,\"uiScale\":333}}", "‹  60 fps  ›", "‹  100 %  ›")]
     [InlineData("{\"graphics\":{\"frameCap\":\"fast\",\"uiScale\":null}}", "‹  60 fps  ›", "‹  100 %  ›")]
-    [InlineData("{\"graphics\":{\"frameCap\":120,\"uiScale\":110}}", "‹  120 fps  ›", "‹  110 %  ›")]
+    [InlineData("{\"graphics\":{\"frameCap\":120,\"uiScale\":80}}", "‹  120 fps  ›", "‹  80 %  ›")]
+    [InlineData("{\"graphics\":{\"frameCap\":30,\"uiScale\":120}}", "‹  30 fps  ›", "‹  100 %  ›")]
     public void Values_not_offered_show_as_the_defaults(string stored, string cap, string scale)
     {
         var options = OptionsStore.InMemory();

@@ -13,7 +13,11 @@ public class GraphicsOptionsUI : Component
     public static readonly int[] FrameCaps = { 30, 60, 120, 0, -1 };
     public const int DefaultFrameCap = 60;
     public static readonly string[] AntialiasingValues = { "auto", "on", "off" };
-    public static readonly int[] UiScales = { 80, 90, 100, 110, 120 };
+    /// <summary>
+    /// Interface sizes offered, in percent. The screens are laid out for the full 1080-unit height, so a larger
+    /// interface would push their fixed rows into each other; smaller gives room on large monitors.
+    /// </summary>
+    public static readonly int[] UiScales = { 70, 80, 90, 100 };
     /// <summary>The 3D detail offered: 0 for automatic, else percent of the window's pixels.</summary>
     public static readonly int[] RenderScales = { 0, 50, 60, 70, 80, 90, 100 };
     public const string RenderScaleKey = "graphics.renderScale";
@@ -79,7 +83,7 @@ public class GraphicsOptionsUI : Component
         vsync?.SetIndexWithoutNotify(o.GetBool(OptionKeys.VSync, true) ? 0 : 1);
         frameCap?.SetIndexWithoutNotify(IndexOf(FrameCaps, o.GetInt(OptionKeys.FrameCap, DefaultFrameCap), 1));
         antialiasing?.SetIndexWithoutNotify(IndexOf(AntialiasingValues, o.GetString(OptionKeys.Antialiasing, "auto"), 0));
-        uiScale?.SetIndexWithoutNotify(IndexOf(UiScales, o.GetInt(OptionKeys.UiScale, 100), 2));
+        uiScale?.SetIndexWithoutNotify(IndexOf(UiScales, o.GetInt(OptionKeys.UiScale, 100), UiScales.Length - 1));
         renderScale?.SetIndexWithoutNotify(IndexOf(RenderScales, o.GetInt(RenderScaleKey, 0), 0));
         renderScale?.Transform.Parent?.GameObject.SetActive(RenderScaleAvailable);
     }
