@@ -201,7 +201,8 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     protected internal override void WhileSelected(InputState input)
     {
-        if (IsExpanded && input.GetKeyDown(Key.Escape))
+        // Esc, or whatever Back is bound to (the pad's B), closes the list without choosing.
+        if (IsExpanded && (input.GetKeyDown(Key.Escape) || input.GetActionDown(InputAction.Back)))
         {
             selectedBy?.TakeKeyboardThisFrame();
             Hide();

@@ -215,6 +215,15 @@ public class FocusNavigationTests
         Assert.False(dropdown.IsExpanded);
         Assert.Equal(2, dropdown.Value);
         Assert.Equal("Distance", Focused(s));
+        // The pad's B (the Back action) closes the list without choosing.
+        s.Press(Key.Enter);
+        s.Press(Key.Down);
+        s.Host.Input.SetPadButton(PadButton.B, true);
+        s.Tick();
+        s.Host.Input.SetPadButton(PadButton.B, false);
+        s.Tick();
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal(2, dropdown.Value);
     }
 
     [Fact]

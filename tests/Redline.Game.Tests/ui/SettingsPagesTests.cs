@@ -233,4 +233,44 @@ public class SettingsPagesTests
         Press(f, Key.Escape);
         Assert.Equal(MenuPanel.Main, f.Navigation.Current);
     }
+
+    private static void Pad(MenuFixture f, PadButton button)
+    {
+        f.Host.Input.SetPadButton(button, true);
+        f.Host.Tick(MenuFixture.Frame);
+        f.Host.Input.SetPadButton(button, false);
+        f.Host.Tick(MenuFixture.Frame);
+    }
+
+    [Fact]
+    public void The_settings_work_by_pad_alone_the_bumpers_turn_the_pages_and_b_goes_back()
+    {
+        var options = OptionsStore.InMemory();
+        var f = Menu(options);
+        var ui = UiSystem.Of(f.Host);
+        Pad(f, PadButton.DpadDown);
+        Assert.Equal(InputDevice.Pad, ui.LastDevice);
+        while (ui.Selected!.Name != "Settings Button") Pad(f, PadButton.DpadLeft);
+        Pad(f, PadButton.A);
+        Assert.Equal(MenuPanel.Settings, f.Navigation.Current);
+        var pages = f.Panel(MenuPanel.Settings).GetComponent<SettingsPages>()!;
+        Pad(f, PadButton.RightBumper);
+        Assert.Equal(SettingsPage.Sound, pages.Current);
+        Assert.Equal("D-pad: move  A: choose  B: back", pages.hint!.Value);
+        // Into the page and down to the master volume; the cross's left and right move it in steps of 5.
+        Pad(f, PadButton.DpadRight);
+        Pad(f, PadButton.DpadDown);
+        Assert.Equal("Master Volume", ui.Selected!.Name);
+        Pad(f, PadButton.DpadLeft);
+        Pad(f, PadButton.DpadLeft);
+        Assert.Equal(0.9f, options.GetFloat(OptionKeys.MasterVolume, 1f), 3);
+        // Past the last page the bumpers wrap round to the first (the developer page is not offered).
+        Pad(f, PadButton.LeftBumper);
+        Pad(f, PadButton.LeftBumper);
+        Assert.Equal(SettingsPage.Controls, pages.Current);
+        Pad(f, PadButton.RightBumper);
+        Assert.Equal(SettingsPage.General, pages.Current);
+        Pad(f, PadButton.B);
+        Assert.Equal(MenuPanel.Main, f.Navigation.Current);
+    }
 }
