@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 
 namespace Redline.Desktop.Tests;
 
-/// <summary>A career race from the main menu and back with no pointer at all: the focus ring carries every step.</summary>
+/// <summary>A career race from the main menu and back with no pointer at all, by keyboard or by pad: the focus ring carries every step.</summary>
 public class KeyboardOnlyWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const int W = 512, H = 288;
@@ -27,7 +27,8 @@ public class KeyboardOnlyWindowTests(ITestOutputHelper output) : IDisposable
         public int Money { get; set; }
         public int Rp { get; set; }
 
-        public static Plan Make()
+        /// <param name="pad">Play it on the pad: the cross and A through the menus, trigger, bumper and Y in the race, B back.</param>
+        public static Plan Make(bool pad)
         {
             GameStatics.Reset();
             var prefs = new MemoryPreferencesStore();
@@ -46,11 +47,51 @@ public class KeyboardOnlyWindowTests(ITestOutputHelper output) : IDisposable
                 host.Input.ScreenHeight = H;
                 host.Tick(1f / 60f);
             }
+            var buttons = Enum.GetValues<PadButton>().ToDictionary(b => b, _ => false);
+            float trigger = 0f;
+            if (pad) plan.Script.Add("1 pad connect");
+            host.Input.SetPadConnected(pad);
+            // The pad's part for each key the run uses.
+            PadButton? PadFor(Key key) => key switch
+            {
+                Key.Down => PadButton.DpadDown,
+                Key.Right => PadButton.DpadRight,
+                Key.Enter => PadButton.A,
+                Key.Escape => PadButton.B,
+                _ => null,
+            };
             void Set(Key key, bool down)
             {
+                if (pad && key == Key.Space)
+                {
+                    float value = down ? 1f : 0f;
+                    if (trigger == value) return;
+                    trigger = value;
+                    host.Input.SetPadAxis(PadAxis.RightTrigger, value);
+                    plan.Script.Add($"{frame + 1} axis RightTrigger {(down ? "1" : "0")}");
+                    return;
+                }
+                if (pad && (key == Key.N || (key == Key.Enter && LevelManager.instance is { IsDestroyed: false })))
+                {
+                    // In the race: the right bumper shifts, Y fires the nitro.
+                    SetPad(key == Key.N ? PadButton.Y : PadButton.RightBumper, down);
+                    return;
+                }
+                if (pad && PadFor(key) is { } b)
+                {
+                    SetPad(b, down);
+                    return;
+                }
                 if (keys[key] == down) return;
                 keys[key] = down;
                 plan.Script.Add($"{frame + 1} key {key} {(down ? "down" : "up")}");
+            }
+            void SetPad(PadButton b, bool down)
+            {
+                if (buttons[b] == down) return;
+                buttons[b] = down;
+                host.Input.SetPadButton(b, down);
+                plan.Script.Add($"{frame + 1} pad {b} {(down ? "down" : "up")}");
             }
             void Tap(Key key)
             {
@@ -74,9 +115,17 @@ public class KeyboardOnlyWindowTests(ITestOutputHelper output) : IDisposable
             Expect("Down focuses Career", Focused() == "Career Button");
             Tap(Key.Enter);
             Run(20);
-            Tap(Key.Tab);
-            Tap(Key.Tab);
-            Expect("Tab twice reaches the race button", Focused() == "Race Button");
+            if (pad)
+            {
+                // The race button lies to the right of the current race.
+                Tap(Key.Right);
+            }
+            else
+            {
+                Tap(Key.Tab);
+                Tap(Key.Tab);
+            }
+            Expect("the race button has the focus", Focused() == "Race Button");
             Tap(Key.Enter);
             for (int i = 0; i < 600 && LevelManager.instance is not { IsDestroyed: false }; i++) Tick();
             Expect("the race loads", LevelManager.instance is { IsDestroyed: false });
@@ -86,6 +135,7 @@ public class KeyboardOnlyWindowTests(ITestOutputHelper output) : IDisposable
             {
                 Set(Key.Enter, false);
                 Set(Key.N, false);
+                if (pad) SetPad(PadButton.A, false);
                 if (host.Scenes.FindObjectOfType<HouseCardController>() is { CanClose: true })
                 {
                     Tap(Key.Escape);
@@ -121,11 +171,17 @@ public class KeyboardOnlyWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [WindowFact]
-    public void A_career_race_from_the_main_menu_and_back_by_keyboard_alone()
+    public void A_career_race_from_the_main_menu_and_back_by_keyboard_alone() => RaceFromTheMenu(pad: false);
+
+    [WindowFact]
+    public void A_career_race_from_the_main_menu_and_back_by_pad_alone() => RaceFromTheMenu(pad: true);
+
+    private void RaceFromTheMenu(bool pad)
     {
         var dir = _folders.Create("redline-keys-");
-        var plan = Plan.Make();
+        var plan = Plan.Make(pad);
         Assert.DoesNotContain(plan.Script, l => l.Contains("click", StringComparison.Ordinal) || l.Contains(" move ", StringComparison.Ordinal));
+        if (pad) Assert.DoesNotContain(plan.Script, l => l.Contains(" key ", StringComparison.Ordinal));
         output.WriteLine($"planned: {plan.Script.Count} key lines, money {plan.Money}, RP {plan.Rp}");
         File.WriteAllLines(Path.Combine(dir, "keys.txt"), plan.Script);
         Directory.CreateDirectory(Path.Combine(dir, "data"));
