@@ -48,6 +48,9 @@ internal sealed unsafe class AudioBackend : IDisposable
     private readonly float[] _buffer = new float[StreamFrames];
     private bool _paused;
     private int _frame;
+    // The player's levels, read once a frame.
+    private float _effects = 1f;
+    private float _engineLevel = 1f;
     private int _clipsLoaded;
     private int _enginesStarted;
 
@@ -88,7 +91,9 @@ internal sealed unsafe class AudioBackend : IDisposable
         }
         _frame++;
         var audio = host.Audio;
-        SetMasterVolume(audio.ListenerVolume);
+        SetMasterVolume(audio.OutputGain);
+        _effects = audio.EffectsVolume;
+        _engineLevel = audio.EngineVolume;
         bool pauseChanged = audio.Paused != _paused;
         _paused = audio.Paused;
         if (pauseChanged) PauseOneShots(_paused);
@@ -125,7 +130,7 @@ internal sealed unsafe class AudioBackend : IDisposable
             var v = Voices(clip);
             var shot = v.Shots[v.NextShot];
             v.NextShot = (v.NextShot + 1) % OneShotVoices;
-            SetSoundVolume(shot, s.Volume);
+            SetSoundVolume(shot, s.Volume * _effects);
             SetSoundPitch(shot, Math.Max(0.01f, s.Pitch));
             PlaySound(shot);
         }
@@ -159,7 +164,7 @@ internal sealed unsafe class AudioBackend : IDisposable
         }
         if (!st.Playing) return;
 
-        SetSoundVolume(st.Voice, s.Volume);
+        SetSoundVolume(st.Voice, s.Volume * _effects);
         SetSoundPitch(st.Voice, Math.Max(0.01f, s.Pitch));
         if (pauseChanged)
         {
@@ -201,7 +206,7 @@ internal sealed unsafe class AudioBackend : IDisposable
         // Keep the stream fed: raylib double-buffers, so at most two refills are due.
         for (int k = 0; k < 2 && IsAudioStreamProcessed(st.Stream); k++)
         {
-            st.Voice.Render(_buffer, SoundSynth.SampleRate, e.FiringFrequency, e.Load, e.Volume, e.Cylinders);
+            st.Voice.Render(_buffer, SoundSynth.SampleRate, e.FiringFrequency, e.Load, e.Volume * _engineLevel, e.Cylinders);
             fixed (float* p = _buffer) UpdateAudioStream(st.Stream, p, StreamFrames);
         }
     }

@@ -16,13 +16,18 @@ internal sealed class DesktopOptions
                                  "race" goes straight into a custom race by day, "race-night" by
                                  night; "gallery" shows every 3D and UI feature of the backend,
                                  "cars" lines up every car model
-          --data-dir DIR         keep the stored progress (preferences.json) and the log in DIR, even
-                                 in automated runs (which otherwise keep nothing)
+          --data-dir DIR         keep the stored progress (preferences.json), the options (options.json)
+                                 and the log in DIR, even in automated runs (which otherwise keep nothing)
+          --developer            show the developer page of the settings (rewriting money, RP, tier,
+                                 career race and tutorial progress); "developer": true in options.json
+                                 does the same
           --dump-ui FILE         at exit, write the text of every shown UI label to FILE, one a line
           --record-audio FILE    mix everything the game plays (clips, engine notes) in software into
                                  FILE, a 16-bit mono WAV at 44.1 kHz, with or without a sound device
-          --size WxH             window size in pixels (default 1280x720)
-          --msaa auto|on|off     anti-aliased edges (default auto: on, except on a software renderer)
+          --size WxH             window size in pixels for this run (default: the size the window had last
+                                 time, else 1280x720)
+          --msaa auto|on|off     anti-aliased edges for this run (default: the graphics page's choice, which
+                                 starts as auto: on, except on a software renderer)
           --probe-renderer       open a hidden window, print its OpenGL renderer and exit (what
                                  --msaa auto asks before the window opens)
           --picture-interval N   redraw the camera pictures (the race's car views) every N frames,
@@ -97,6 +102,12 @@ internal sealed class DesktopOptions
     // less of each frame's geometry in memory (about 8 MB less at the peak of a race).
     public int PictureInterval { get; private set; } = 2;
     public bool ProbeRenderer { get; private set; }
+    /// <summary>--size was given: the window has that size for this run and it is not remembered.</summary>
+    public bool SizeGiven { get; private set; }
+    /// <summary>--msaa was given: it wins over the stored choice for this run.</summary>
+    public bool AntialiasingGiven { get; private set; }
+    /// <summary>Shows the developer page of the settings (the progress rewrite) for this run.</summary>
+    public bool Developer { get; private set; }
 
     /// <summary>Automated runs step time by exactly one sixtieth of a second per frame.</summary>
     public bool FixedStep => Frames.HasValue || Screenshot != null || InputScript != null;
@@ -147,6 +158,7 @@ internal sealed class DesktopOptions
                             throw new FormatException($"--size needs WIDTHxHEIGHT from {MinSide}x{MinSide} to {MaxSide}x{MaxSide}, not \"{v}\"");
                         o.Width = w;
                         o.Height = h;
+                        o.SizeGiven = true;
                         break;
                     }
                 case "--frames":
@@ -172,6 +184,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--bench-startup":
                     o.BenchStartup = true;
+                    break;
+                case "--developer":
+                    o.Developer = true;
                     break;
                 case "--cold-strip":
                     o.ColdStrip = true;
@@ -204,6 +219,7 @@ internal sealed class DesktopOptions
                             "off" => Antialiasing.Off,
                             _ => throw new FormatException($"--msaa needs auto, on or off, not \"{v}\""),
                         };
+                        o.AntialiasingGiven = true;
                         break;
                     }
                 default:

@@ -59,11 +59,24 @@ internal static class DesktopWindow
         return null;
     }
 
-    /// <summary>F11: a borderless window over the whole monitor, and back.</summary>
-    public static void ToggleFullscreen() => ToggleBorderlessWindowed();
+    /// <summary>Whether the window covers its monitor (borderless), by F11 or the graphics page.</summary>
+    public static bool IsFullscreen { get; private set; }
+
+    /// <summary>F11: a borderless window over the whole monitor, and back (to the size and place it had).</summary>
+    public static void ToggleFullscreen()
+    {
+        ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+    }
+
+    public static void SetFullscreen(bool on)
+    {
+        if (on != IsFullscreen) ToggleFullscreen();
+    }
 
     public static void Close()
     {
+        IsFullscreen = false;
         if (IsWindowReady()) CloseWindow();
     }
 }

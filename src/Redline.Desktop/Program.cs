@@ -48,8 +48,6 @@ public static class Program
             }
         }
 
-        // The renderer probe runs while the content loads.
-        using var probe = options.Antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
         InputScript? script = null;
         if (options.InputScript != null)
         {
@@ -79,8 +77,20 @@ public static class Program
         var log = new GameLog(dataDir == null ? null : Path.Combine(dataDir, GameIdentity.LogFileName));
         AppRelease.Started(log);
         IPreferencesStore prefs = dataDir != null ? new FilePreferencesStore(dataDir, log) : new MemoryPreferencesStore();
+        // The player's options sit beside the progress; runs that keep no progress keep no options either.
+        var playerOptions = dataDir != null ? new OptionsStore(dataDir, log) : OptionsStore.InMemory(log);
+        if (options.Developer) playerOptions.Override(OptionKeys.Developer, true);
+        if (options.AntialiasingGiven) playerOptions.Override(OptionKeys.Antialiasing, options.Antialiasing.ToString().ToLowerInvariant());
+        var antialiasing = DesktopSettings.StartAntialiasing(playerOptions, options);
+        // The renderer probe runs while the content loads.
+        using var probe = antialiasing == Antialiasing.Auto ? RendererProbe.Start() : null;
         // Fixed-step runs repeat exactly, the opponent's draws included.
         var host = new GameHost(prefs, log, options.FixedStep ? new GameRandom(1) : null);
+        OptionsStore.Attach(host, playerOptions);
+        var bindingProblems = host.Input.Actions.Load(BindingsData(playerOptions));
+        foreach (var problem in bindingProblems) log.Warning($"options.json: controls: {problem}");
+        host.Input.Actions.Changed += () => playerOptions.SetNode(OptionKeys.Controls, System.Text.Json.JsonSerializer.SerializeToNode(host.Input.Actions.ToData()));
+        var settings = new DesktopSettings(playerOptions, options.SizeGiven);
         try
         {
             RegisterScenes(host, ContentJson.DefaultRoot);
@@ -99,13 +109,16 @@ public static class Program
         // The strip's meshes build on a worker while the window opens and the menu shows, not in the first race's frame.
         if (scene is not GalleryScene.Name and not CarLineupScene.Name) StripMeshes.Prepare();
 
-        string? failure = DesktopWindow.TryOpen(options.Width, options.Height, antialiasing: options.Antialiasing, probe: probe);
+        var (width, height) = DesktopSettings.StartSize(playerOptions, options);
+        string? failure = DesktopWindow.TryOpen(width, height, antialiasing: antialiasing, probe: probe);
         if (failure != null)
         {
             Console.Error.WriteLine(failure);
             return 3;
         }
-        host.Log.Info($"Window on {DesktopWindow.Renderer ?? "an unknown OpenGL renderer"}, anti-aliasing {(DesktopWindow.Multisampled ? "on" : "off")} ({options.Antialiasing.ToString().ToLowerInvariant()}).");
+        host.Log.Info($"Window on {DesktopWindow.Renderer ?? "an unknown OpenGL renderer"}, anti-aliasing {(DesktopWindow.Multisampled ? "on" : "off")} ({antialiasing.ToString().ToLowerInvariant()}).");
+        settings.ApplyAtStart();
+        host.AddInputHook(settings);
         try
         {
             using var app = new DesktopApp(host, options, script);
@@ -126,8 +139,22 @@ public static class Program
         }
         finally
         {
+            settings.Finish();
             DesktopWindow.Close();
         }
+    }
+
+    /// <summary>The stored bindings as the action map reads them; null (the defaults) when there are none or they are not a map of lists.</summary>
+    private static Dictionary<string, string[]>? BindingsData(OptionsStore options)
+    {
+        if (options.GetNode(OptionKeys.Controls) is not System.Text.Json.Nodes.JsonObject node) return null;
+        var data = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (var (action, value) in node)
+        {
+            if (value is not System.Text.Json.Nodes.JsonArray list) continue;
+            data[action] = list.Select(b => b is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? text) ? text : "").ToArray();
+        }
+        return data;
     }
 
     private static bool TryDumpUi(GameHost host, string file)

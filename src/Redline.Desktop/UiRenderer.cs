@@ -86,6 +86,7 @@ internal sealed class UiRenderer : IDisposable
             Rl.Rlgl.PopMatrix();
         }
         SetClip(false, default);
+        if (ui.FocusVisible) DrawFocusRing(ui.Selected!, height);
         // Raw drawing after the UI (screenshots, the benchmarks' own) gets raylib's plain white texture back.
         Rl.Rlgl.DrawRenderBatchActive();
         SetShapesTexture(defaultShapes, defaultShapesRect);
@@ -94,6 +95,18 @@ internal sealed class UiRenderer : IDisposable
         {
             if (_atlasUse[a] > _atlasUse[_shapesAtlas]) _shapesAtlas = a;
         }
+    }
+
+    /// <summary>Around the focused control, on top of everything: where Enter or the pad's A will act.</summary>
+    private static void DrawFocusRing(Selectable focused, int height)
+    {
+        var rt = focused.GetComponent<RectTransform>();
+        if (rt == null) return;
+        var r = rt.GetScreenRect();
+        float k = Canvas.ScaleFor(height);
+        float gap = 7f * k, thickness = Math.Max(2f, 5f * k);
+        var colour = new Rl.Color(255, 196, 40, 255);
+        UiPainter.RoundedOutline(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap, 22f * k, thickness, colour);
     }
 
     private uint TextAtlas(float pixels)

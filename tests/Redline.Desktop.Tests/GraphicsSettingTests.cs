@@ -1,3 +1,7 @@
+using System.Numerics;
+using Redline.Engine;
+using Redline.Game;
+
 namespace Redline.Desktop.Tests;
 
 public class GraphicsSettingTests
@@ -36,5 +40,70 @@ public class GraphicsSettingTests
     {
         var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--msaa", value]));
         Assert.Contains("auto, on or off", e.Message);
+    }
+
+    // cap (fps, 0 = display, -1 = none), display rate, idle screen → frames a second waited for (0 = none)
+    [Theory]
+    [InlineData(60, 144, false, 60)]
+    [InlineData(30, 60, true, 30)]
+    [InlineData(0, 144, false, 144)]
+    [InlineData(0, 0, false, FramePacing.FallbackRate)]
+    [InlineData(-1, 144, false, 0)]
+    // Uncapped, the menu and a pause still wait for the display instead of spinning a core.
+    [InlineData(-1, 144, true, 144)]
+    [InlineData(-1, 0, true, FramePacing.FallbackRate)]
+    public void The_frame_wait_follows_the_cap_and_an_idle_screen_never_runs_unpaced(int cap, int displayRate, bool idle, int expected)
+    {
+        Assert.Equal(expected, FramePacing.TargetFps(cap, displayRate, idle));
+    }
+
+    // stored size → the size the window opens with (default 1280x720)
+    [Theory]
+    [InlineData(1600, 900, 1600, 900)]
+    [InlineData(0, 0, 1280, 720)]
+    [InlineData(63, 900, 1280, 720)]
+    [InlineData(1600, 99999, 1280, 720)]
+    public void A_remembered_size_is_used_only_when_a_window_can_have_it(int w, int h, int expectedW, int expectedH)
+    {
+        Assert.Equal((expectedW, expectedH), WindowPlacement.Size(w, h, 1280, 720));
+    }
+
+    // Two monitors side by side: 1920x1080 at the origin, 1280x1024 to its right.
+    [Theory]
+    [InlineData(100, 100, true)]
+    [InlineData(2000, 500, true)]
+    [InlineData(-1200, 100, true)]
+    [InlineData(-1260, 100, false)]
+    [InlineData(3150, 100, false)]
+    [InlineData(100, 1050, false)]
+    [InlineData(2000, 1000, false)]
+    [InlineData(100, -20, false)]
+    public void A_remembered_position_is_used_only_while_the_top_edge_can_be_grabbed_on_a_monitor(int x, int y, bool fits)
+    {
+        var monitors = new[] { (new Vector2(0, 0), new Vector2(1920, 1080)), (new Vector2(1920, 0), new Vector2(1280, 1024)) };
+        Assert.Equal(fits, WindowPlacement.Fits(x, y, 1280, monitors));
+    }
+
+    [Theory]
+    [InlineData(new string[0], null, "Auto")]
+    [InlineData(new string[0], "off", "Off")]
+    [InlineData(new string[0], "sideways", "Auto")]
+    [InlineData(new[] { "--msaa", "on" }, "off", "On")]
+    public void The_window_starts_with_the_flag_or_else_the_stored_anti_aliasing(string[] args, string? stored, string expected)
+    {
+        var options = OptionsStore.InMemory();
+        if (stored != null) options.SetString(OptionKeys.Antialiasing, stored);
+        Assert.Equal(expected, DesktopSettings.StartAntialiasing(options, DesktopOptions.Parse(args)).ToString());
+    }
+
+    [Theory]
+    [InlineData(new string[0], 1600, 900)]
+    [InlineData(new[] { "--size", "1024x768" }, 1024, 768)]
+    public void The_window_starts_with_the_flag_or_else_the_remembered_size(string[] args, int w, int h)
+    {
+        var options = OptionsStore.InMemory();
+        options.SetInt(OptionKeys.WindowWidth, 1600);
+        options.SetInt(OptionKeys.WindowHeight, 900);
+        Assert.Equal((w, h), DesktopSettings.StartSize(options, DesktopOptions.Parse(args)));
     }
 }

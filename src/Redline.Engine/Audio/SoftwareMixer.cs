@@ -60,6 +60,9 @@ public sealed class SoftwareMixer
     // The part of a sample still owed from earlier frames.
     private double _carry;
     private int _frame;
+    // The player's levels, read once a mix.
+    private float _effects = 1f;
+    private float _engineLevel = 1f;
 
     /// <param name="takesOneShots">
     /// True when the mixer is the only player: it takes the one-shots off the sources' queues. False when a sound
@@ -106,6 +109,8 @@ public sealed class SoftwareMixer
 
         var audio = host.Audio;
         bool paused = audio.Paused;
+        _effects = audio.EffectsVolume;
+        _engineLevel = audio.EngineVolume;
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
         {
@@ -122,7 +127,7 @@ public sealed class SoftwareMixer
         if (!paused) MixShots(mix);
         Sweep();
 
-        float gain = audio.ListenerVolume;
+        float gain = audio.OutputGain;
         for (int i = 0; i < mix.Length; i++)
         {
             float v = mix[i] * gain;
@@ -175,7 +180,7 @@ public sealed class SoftwareMixer
         }
         if (paused) return;
 
-        if (Render(st.Clip, ref st.Position, s.Loop, Gain(s.Volume), Step(st.Clip, s.Pitch), mix))
+        if (Render(st.Clip, ref st.Position, s.Loop, Gain(s.Volume) * _effects, Step(st.Clip, s.Pitch), mix))
         {
             st.Playing = false;
             s.MarkFinished();
@@ -193,7 +198,7 @@ public sealed class SoftwareMixer
         shots.Next = (shots.Next + 1) % OneShotVoices;
         v.Active = true;
         v.Position = 0;
-        v.Volume = Gain(volume);
+        v.Volume = Gain(volume) * _effects;
         v.Pitch = pitch;
     }
 
@@ -221,7 +226,7 @@ public sealed class SoftwareMixer
         var voice = _voice.AsSpan(0, mix.Length);
         float freq = n.FiringFrequency;
         if (!float.IsFinite(freq) || freq < 0f) freq = 0f;
-        st.Voice.Render(voice, SampleRate, freq, n.Load, n.Volume, n.Cylinders);
+        st.Voice.Render(voice, SampleRate, freq, n.Load, n.Volume * _engineLevel, n.Cylinders);
         for (int i = 0; i < mix.Length; i++) mix[i] += voice[i];
     }
 

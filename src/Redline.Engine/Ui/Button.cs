@@ -10,4 +10,11 @@ public class Button : Selectable, IPointerClickHandler
         if (!IsActiveAndEnabled || !Interactable) return;
         OnClick.Invoke();
     }
+
+    public override bool Submit()
+    {
+        if (!IsActiveAndEnabled || !Interactable) return false;
+        OnClick.Invoke();
+        return true;
+    }
 }

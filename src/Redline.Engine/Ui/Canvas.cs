@@ -4,8 +4,9 @@ namespace Redline.Engine;
 
 /// <summary>
 /// The root of a screen-space overlay UI. Lays out in reference pixels of a 1920×1080 design scaled to
-/// match the screen's height (scale = screen height / 1080), so the canvas is always 1080 units tall
-/// and as wide as the window's shape allows (1920 at 16:9, 2520 at 21:9, 1440 at 4:3). Canvases draw
+/// match the screen's height (scale = screen height / 1080 × the player's <see cref="UserScale"/>), so at the
+/// designed size the canvas is 1080 units tall and as wide as the window's shape allows (1920 at 16:9,
+/// 2520 at 21:9, 1440 at 4:3). Canvases draw
 /// in ascending <see cref="SortOrder"/>; a canvas inside another canvas is just a container of the outer one.
 /// </summary>
 public sealed class Canvas : Component
@@ -66,12 +67,26 @@ public sealed class Canvas : Component
         }
     }
 
-    public static float ScaleFor(float screenHeight) => screenHeight > 0f ? screenHeight / ReferenceHeight : 1f;
+    /// <summary>
+    /// The player's interface size on top of the fit to the screen's height (1 = as designed). A larger interface
+    /// leaves a canvas fewer units tall, so screens anchored to its edges keep to the window.
+    /// </summary>
+    public static float UserScale
+    {
+        get => _userScale;
+        set => _userScale = float.IsFinite(value) ? Math.Clamp(value, MinUserScale, MaxUserScale) : 1f;
+    }
+
+    public const float MinUserScale = 0.5f;
+    public const float MaxUserScale = 2f;
+    private static float _userScale = 1f;
+
+    public static float ScaleFor(float screenHeight) => screenHeight > 0f ? screenHeight / ReferenceHeight * _userScale : 1f;
 
     public static Vector2 CanvasSizeFor(int screenWidth, int screenHeight)
     {
         float k = ScaleFor(screenHeight);
-        return new Vector2(Math.Max(0, screenWidth) / k, screenHeight > 0 ? ReferenceHeight : 0f);
+        return new Vector2(Math.Max(0, screenWidth) / k, screenHeight > 0 ? screenHeight / k : 0f);
     }
 
     internal RectTransform.Frame RootFrame()

@@ -141,6 +141,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Closes the list without changing the value.</summary>
     public void Hide()
     {
+        HighlightedItem = -1;
         _items.Clear();
         Remove(ref _list);
         Remove(ref _blocker);
@@ -167,9 +168,45 @@ public class Dropdown : Selectable, IPointerClickHandler
 
     protected internal override void Destroyed() => Hide();
 
+    /// <summary>The option the keyboard or the pad points at in the open list.</summary>
+    public int HighlightedItem { get; private set; } = -1;
+
+    public override bool Submit()
+    {
+        if (!IsActiveAndEnabled || !Interactable) return false;
+        if (!IsExpanded)
+        {
+            Show();
+            return true;
+        }
+        Choose(HighlightedItem >= 0 ? HighlightedItem : _value);
+        return true;
+    }
+
+    /// <summary>Up or down through the open list (−1 or +1), wrapping; false while the list is closed.</summary>
+    public bool MoveHighlight(int direction)
+    {
+        if (!IsExpanded || _items.Count == 0) return false;
+        int from = HighlightedItem >= 0 ? HighlightedItem : _value;
+        HighlightedItem = ((from + Math.Sign(direction)) % _items.Count + _items.Count) % _items.Count;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].TargetGraphic is { } g) g.Color = i == HighlightedItem ? HighlightColor : i == _value ? ChosenItemColor : ItemColor;
+        }
+        return true;
+    }
+
+    /// <summary>The colour of the option the keyboard points at.</summary>
+    public Color HighlightColor { get; set; } = new(0.45f, 0.45f, 0.55f);
+
     protected internal override void WhileSelected(InputState input)
     {
-        if (IsExpanded && input.GetKeyDown(Key.Escape)) Hide();
+        // Esc, or whatever Back is bound to (the pad's B), closes the list without choosing.
+        if (IsExpanded && (input.GetKeyDown(Key.Escape) || input.GetActionDown(InputAction.Back)))
+        {
+            selectedBy?.TakeKeyboardThisFrame();
+            Hide();
+        }
     }
 
     private void Choose(int index)

@@ -142,7 +142,30 @@ public class InputField : Selectable
         EndEdit();
     }
 
-    protected override void OnSelect() => BeginEdit();
+    // Reached by the keyboard or the pad, the field waits for confirm before it takes the keys.
+    protected override void OnSelect()
+    {
+        if (!(selectedBy?.SelectingByNavigation ?? false)) BeginEdit();
+    }
+
+    /// <summary>A whole-number field not being typed in counts up or down from its text (or its placeholder), so a pad can set it.</summary>
+    public override bool Adjust(int direction)
+    {
+        if (!Interactable || !IsActiveAndEnabled || IsFocused || ContentType != InputContentType.IntegerNumber) return false;
+        string from = _text.Length > 0 ? _text : Placeholder;
+        if (!long.TryParse(from, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long n)) n = 0;
+        n = Math.Clamp(n + Math.Sign(direction), int.MinValue, int.MaxValue);
+        SetText(n.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
+        return true;
+    }
+
+    public override bool Submit()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        if (IsFocused) EndEdit();
+        else BeginEdit();
+        return true;
+    }
 
     protected override void OnDeselect() => EndEdit();
 
@@ -157,6 +180,7 @@ public class InputField : Selectable
         if (!IsFocused || !Interactable) return;
         if (input.GetKeyDown(Key.Escape))
         {
+            selectedBy?.TakeKeyboardThisFrame();
             CancelEdit();
             return;
         }
@@ -172,7 +196,11 @@ public class InputField : Selectable
         if (input.GetKeyDown(Key.Right)) MoveCaret(CaretPosition + 1);
         if (input.GetKeyDown(Key.Home)) MoveCaret(0);
         if (input.GetKeyDown(Key.End)) MoveCaret(_text.Length);
-        if (input.GetKeyDown(Key.Enter)) EndEdit();
+        if (input.GetKeyDown(Key.Enter))
+        {
+            selectedBy?.TakeKeyboardThisFrame();
+            EndEdit();
+        }
     }
 
     private void BeginEdit()

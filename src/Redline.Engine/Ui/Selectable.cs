@@ -69,6 +69,12 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>Called when another control (or none) becomes the selected one.</summary>
     protected virtual void OnDeselect() { }
 
+    /// <summary>Confirm (Enter, the pad's A) on the focused control; true when it did something.</summary>
+    public virtual bool Submit() => false;
+
+    /// <summary>Left or right (<paramref name="direction"/> −1 or +1) on the focused control: true when it changed a value (a slider), false to let the focus move.</summary>
+    public virtual bool Adjust(int direction) => false;
+
     /// <summary>Each frame while selected, after the pointer was routed (keys for text entry).</summary>
     protected internal virtual void WhileSelected(InputState input) { }
 

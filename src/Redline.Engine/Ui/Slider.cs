@@ -102,6 +102,18 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
+    /// <summary>How far one press of Left or Right moves the value: one whole number, else a twentieth of the range.</summary>
+    public float KeyStep { get; set; }
+
+    public override bool Adjust(int direction)
+    {
+        if (!Interactable || !IsActiveAndEnabled || direction == 0) return false;
+        float step = KeyStep > 0f ? KeyStep : _wholeNumbers ? 1f : Math.Abs(_max - _min) / 20f;
+        bool reversed = Direction is SliderDirection.RightToLeft or SliderDirection.BottomToTop;
+        Value = _value + Math.Sign(direction) * (reversed ? -step : step);
+        return true;
+    }
+
     protected internal override void Create()
     {
         base.Create();

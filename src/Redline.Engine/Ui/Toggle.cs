@@ -50,6 +50,13 @@ public class Toggle : Selectable, IPointerClickHandler
         IsOn = !_isOn;
     }
 
+    public override bool Submit()
+    {
+        if (!IsActiveAndEnabled || !Interactable) return false;
+        IsOn = !_isOn;
+        return true;
+    }
+
     protected internal override void Create()
     {
         base.Create();

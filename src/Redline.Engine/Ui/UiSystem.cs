@@ -30,6 +30,11 @@ public sealed class UiSystem : IFrameHook
     private bool _pressActive;
     private Selectable? _selected;
     private bool _selecting;
+    private int _keyboardTakenFrame = -1;
+    private FocusScope? _lastScope;
+    // The last control the keyboard or the pad focused (the selection drops when its screen hides).
+    private Selectable? _lastFocused;
+    private readonly List<(Selectable Control, Vector2 Centre)> _candidates = new();
 
     private UiSystem(GameHost host) => Host = host;
 
@@ -72,8 +77,104 @@ public sealed class UiSystem : IFrameHook
 
     public Selectable? Selected => _selected;
 
-    /// <summary>Whether an input field has the keyboard (typed keys are text, not game controls).</summary>
-    public bool IsEditingText => _selected is InputField { IsFocused: true };
+    /// <summary>
+    /// Whether a control holds the keyboard: a text field being typed in, an open drop-down list, or a control that
+    /// used this frame's Esc (cancelling the typing), so the screens leave those keys alone.
+    /// </summary>
+    public bool IsEditingText =>
+        KeyboardCaptured || _selected is InputField { IsFocused: true } or Dropdown { IsExpanded: true } || _keyboardTakenFrame == Host.Time.FrameCount;
+
+    /// <summary>Set while a screen reads raw keys and pad buttons itself (waiting for a key to bind): no navigation, no Esc for the screens.</summary>
+    public bool KeyboardCaptured { get; set; }
+
+    /// <summary>Keeps this frame's keys from the screens after a capture ended on one of them (the Esc that cancelled it).</summary>
+    public void HoldKeyboardThisFrame() => TakeKeyboardThisFrame();
+
+    /// <summary>Focus scopes on screen; none (a race) means there is no focus to keep.</summary>
+    internal int ShownScopes { get; set; }
+
+    /// <summary>Keeps this frame's keys from the screens (a control used them).</summary>
+    internal void TakeKeyboardThisFrame() => _keyboardTakenFrame = Host.Time.FrameCount;
+
+    /// <summary>True while the focus is being moved by the keyboard or the pad (a text field then waits for confirm).</summary>
+    internal bool SelectingByNavigation { get; private set; }
+
+    /// <summary>
+    /// The device the player last used on the UI: the mouse hides the focus ring, navigating by key or pad shows it.
+    /// It starts on the mouse, so nothing is ringed until the player navigates.
+    /// </summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
+
+    /// <summary>Whether the focus ring is drawn: a control has the focus and the player is not using the pointer.</summary>
+    public bool FocusVisible => LastDevice != InputDevice.Mouse && _selected is { IsDestroyed: false, IsActiveAndEnabled: true };
+
+    /// <summary>
+    /// Reads the arrows, Tab and Enter as navigation (on by default). The action map's navigate and confirm actions
+    /// can drive <see cref="Navigate"/> instead.
+    /// </summary>
+    public bool KeyboardNavigation { get; set; } = true;
+
+    /// <summary>
+    /// One navigation step in the topmost focus scope; false when there was nowhere to go (no scope, nothing
+    /// focusable), so the caller may use the key otherwise.
+    /// </summary>
+    public bool Navigate(FocusMove move, InputDevice device = InputDevice.Keyboard)
+    {
+        // Keys in a screen without focus (the race's gas on Up) leave the pointer's screen as it is.
+        if (ShownScopes > 0 || _selected != null) LastDevice = device;
+        var current = _selected is { IsDestroyed: false, IsActiveAndEnabled: true } s ? s : null;
+        if (current is Dropdown { IsExpanded: true } open)
+        {
+            if (move is FocusMove.Up or FocusMove.Down) return open.MoveHighlight(move == FocusMove.Up ? -1 : 1);
+            if (move == FocusMove.Submit) return open.Submit();
+            return true;
+        }
+        if (current is InputField { IsFocused: true } field)
+        {
+            // Typing keeps Left/Right and Enter; moving away ends the typing.
+            if (move is FocusMove.Left or FocusMove.Right) return true;
+            if (move == FocusMove.Submit) return field.Submit();
+            field.EndEdit();
+        }
+        BuildDrawList();
+        var scope = FocusNavigator.TopScope(_drawList);
+        if (scope == null) return false;
+        FocusNavigator.Candidates(this, scope, _candidates);
+        int index = current == null ? -1 : IndexOf(current);
+        if (move == FocusMove.Submit)
+        {
+            return index >= 0 && current!.Submit();
+        }
+        if (index >= 0 && move is FocusMove.Left or FocusMove.Right && current!.Adjust(move == FocusMove.Left ? -1 : 1)) return true;
+        int next = FocusNavigator.Step(_candidates, index, move);
+        if (next < 0) return false;
+        Focus(_candidates[next].Control);
+        return true;
+    }
+
+    private int IndexOf(Selectable control)
+    {
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i].Control == control) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Gives <paramref name="control"/> the focus as the keyboard would (a text field waits for confirm).</summary>
+    public void Focus(Selectable control)
+    {
+        _lastFocused = control;
+        SelectingByNavigation = true;
+        try
+        {
+            SetSelected(control);
+        }
+        finally
+        {
+            SelectingByNavigation = false;
+        }
+    }
 
     /// <summary>Moves the selection; the previous control is told first.</summary>
     public void SetSelected(Selectable? selectable)
@@ -192,10 +293,52 @@ public sealed class UiSystem : IFrameHook
             && input.ScrollDelta == 0f && pos == _lastPosition;
         if (!idle)
         {
+            // Any movement or press of the pointer hands the screen back to it.
+            if (input.PointerPressed || pos != _lastPosition || input.ScrollDelta != 0f) LastDevice = InputDevice.Mouse;
             Route(input, e, pos);
         }
+        // The selected control reads its keys first (typing, Enter ending it); a key it used moves no focus.
         var selected = _selected;
         if (selected != null && selected.shownState && !selected.IsDestroyed) selected.WhileSelected(input);
+        if (KeyboardNavigation && !KeyboardCaptured && _keyboardTakenFrame != Host.Time.FrameCount) ReadNavigationKeys(input);
+        KeepFocusInScope();
+    }
+
+    private void ReadNavigationKeys(InputState input)
+    {
+        var device = input.LastDevice == InputDevice.Pad ? InputDevice.Pad : InputDevice.Keyboard;
+        if (input.GetKeyDown(Key.Tab)) Navigate(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? FocusMove.Previous : FocusMove.Next, device);
+        else if (input.GetActionRepeated(InputAction.NavigateUp)) NavigateIfScoped(FocusMove.Up, device);
+        else if (input.GetActionRepeated(InputAction.NavigateDown)) NavigateIfScoped(FocusMove.Down, device);
+        else if (input.GetActionRepeated(InputAction.NavigateLeft)) NavigateIfScoped(FocusMove.Left, device);
+        else if (input.GetActionRepeated(InputAction.NavigateRight)) NavigateIfScoped(FocusMove.Right, device);
+        else if (input.GetActionDown(InputAction.Confirm) && _selected != null && LastDevice != InputDevice.Mouse) Navigate(FocusMove.Submit, device);
+    }
+
+    // Arrows in a text field move its caret; elsewhere they move the focus.
+    private void NavigateIfScoped(FocusMove move, InputDevice device)
+    {
+        if (_selected is InputField { IsFocused: true } && move is FocusMove.Left or FocusMove.Right) return;
+        Navigate(move, device);
+    }
+
+    /// <summary>A prompt that opens over the focused screen takes the focus, and a screen that replaced it gives it its first control.</summary>
+    private void KeepFocusInScope()
+    {
+        if (LastDevice == InputDevice.Mouse || ShownScopes == 0) return;
+        BuildDrawList();
+        var scope = FocusNavigator.TopScope(_drawList);
+        if (scope == _lastScope && _selected is { IsDestroyed: false, IsActiveAndEnabled: true }) return;
+        if (_lastScope != null && scope != _lastScope && _lastFocused != null && FocusNavigator.IsPartOf(_lastFocused.GameObject, _lastScope.GameObject))
+            _lastScope.LastFocused = _lastFocused;
+        _lastScope = scope;
+        if (scope == null) return;
+        if (_selected is { IsDestroyed: false, IsActiveAndEnabled: true } s && FocusNavigator.IsPartOf(s.GameObject, scope.GameObject)) return;
+        FocusNavigator.Candidates(this, scope, _candidates);
+        // A prompt opens on its harmless answer every time; a screen on the control the player left it from.
+        int first = scope.First != null ? IndexOf(scope.First) : -1;
+        if (first < 0 && scope.LastFocused != null) first = IndexOf(scope.LastFocused);
+        if (_candidates.Count > 0) Focus(_candidates[Math.Max(0, first)].Control);
     }
 
     private void Route(InputState input, PointerEventData e, Vector2 pos)

@@ -4,7 +4,7 @@ namespace Redline.Game;
 
 /// <summary>
 /// Builds the persistent services object: the game manager first (the localizer reads the language and the
-/// inventory loads the cars through it), then the localizer, the inventory, the event hub and the audio manager
+/// inventory loads the cars through it), the player's stored options applied, then the localizer, the inventory, the event hub and the audio manager
 /// with its source. A second copy, brought by a scene loaded again, removes itself at creation and the first
 /// services stay.
 /// </summary>
@@ -33,6 +33,9 @@ public static class GameServices
         services.SetActive(false);
         var gm = services.AddComponent<GameManager>();
         configure(gm);
+        // Before the localizer, which takes the language the player chose last time; a later copy changes nothing.
+        if (GameManager.instance is not { IsDestroyed: false } && GameHost.CurrentOrNull is { } host)
+            PlayerOptions.Apply(gm.settings, OptionsStore.Of(host), host.Audio);
         var localizer = services.AddComponent<Localizer>();
         localizer.CzechFile = Path.Combine(languageFolder, "czech.txt");
         localizer.EnglishFile = Path.Combine(languageFolder, "english.txt");

@@ -55,6 +55,8 @@ public static class MainMenuScene
             var root = build(ctx);
             var controller = root.GetComponent<IMenuPanel>() ?? root.AddComponent<SimpleMenuPanel>();
             navigation.Register(panel, controller);
+            // The car screens read the arrows themselves (browse cars, tiers, parts); the rest move the focus with them.
+            if (panel is not (MenuPanel.Dealer or MenuPanel.MyCars or MenuPanel.Upgrades)) root.AddComponent<FocusScope>();
             if (panel != MenuPanel.Main) roots.Add(root);
         }
         var main = canvasObject.GetComponentInChildren<MainMenuControlloer>(true);
@@ -62,6 +64,7 @@ public static class MainMenuScene
 
         StatusBarPanel.Build(ctx);
         menu.rateUs = RateUsPanel.Build(ctx);
+        menu.rateUs.GameObject.AddComponent<FocusScope>();
         menu.loadingIcon = BuildLoading(ctx);
         foreach (var careerButton in canvasObject.GetComponentsInChildren<CareerBtn>(true)) careerButton.loadingIcon = menu.loadingIcon;
 

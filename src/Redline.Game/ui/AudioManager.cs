@@ -54,5 +54,7 @@ public class AudioManager : Component
         if (settings == null) return;
         settings.sounds = !settings.sounds;
         Host.Audio.ListenerVolume = settings.sounds ? 1f : 0f;
+        // Remembered for the next start.
+        OptionsStore.Of(Host).SetBool(OptionKeys.SoundsOn, settings.sounds);
     }
 }

@@ -4,10 +4,11 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// The settings screen: the sound switch, the language buttons, the fields that rewrite the player's money,
-/// RP, tier, career race and tutorial progress, and resetting all progress after a confirmation. A rewrite is
-/// all or nothing: an empty field keeps its value, and a value that is not a whole number, or a tier or career
-/// race the career does not have, refuses the whole rewrite with a message saying why.
+/// The settings screen: the language buttons, the speed unit, the sound switch and the three volumes (all kept in
+/// the player's options), resetting all progress after a confirmation, and on the developer page the fields that
+/// rewrite the player's money, RP, tier, career race and tutorial progress. A rewrite is all or nothing: an empty
+/// field keeps its value, and a value that is not a whole number (or too large for one), or a tier or career race
+/// the career does not have, refuses the whole rewrite with a message saying why.
 /// </summary>
 public class SettingsUIController : Component
 {
@@ -28,6 +29,14 @@ public class SettingsUIController : Component
     public Text? rewriteMessage;
     public Color refusedColor = new(1f, 0.42f, 0.36f);
     public Color doneColor = new(0.3f, 0.95f, 0.42f);
+    public OptionChooser? speedUnit;
+    public Slider? masterVolume;
+    public Slider? effectsVolume;
+    public Slider? engineVolume;
+    public Text? masterVolumeText;
+    public Text? effectsVolumeText;
+    public Text? engineVolumeText;
+
     /// <summary>The question asked before a reset, with its confirm and cancel buttons; hidden until the reset button is pressed.</summary>
     public GameObject? resetConfirmation;
 
@@ -41,6 +50,33 @@ public class SettingsUIController : Component
             hub.OnLanguageChange += SetTexts;
             _subscribed = true;
         }
+        if (speedUnit != null)
+        {
+            speedUnit.Names = i => Text(i == 0 ? "041007" : "041008");
+            speedUnit.count = 2;
+            speedUnit.Changed += i => SetSpeedUnit(i == 0 ? SpeedUnit.Mph : SpeedUnit.Kmh);
+        }
+        Volume(masterVolume, OptionKeys.MasterVolume);
+        Volume(effectsVolume, OptionKeys.EffectsVolume);
+        Volume(engineVolume, OptionKeys.EngineVolume);
+        SetTexts();
+    }
+
+    private void Volume(Slider? slider, string key)
+    {
+        if (slider == null) return;
+        slider.OnValueChanged.AddListener(v =>
+        {
+            var options = OptionsStore.Of(Host);
+            options.SetFloat(key, v / 100f);
+            PlayerOptions.ApplyVolumes(Host.Audio, options);
+            SetTexts();
+        });
+    }
+
+    public void SetSpeedUnit(SpeedUnit unit)
+    {
+        OptionsStore.Of(Host).SetString(OptionKeys.SpeedUnit, SpeedUnits.ToOption(unit));
         SetTexts();
     }
 
@@ -66,11 +102,31 @@ public class SettingsUIController : Component
         if (gm == null || gm.IsDestroyed) return;
         if (soundsText != null) soundsText.Value = Text("014001") + ": " + Text(gm.settings.sounds ? "014002" : "014003");
         if (mainMenuText != null) mainMenuText.Value = Text("001000");
+        speedUnit?.SetIndexWithoutNotify(SpeedUnits.Current == SpeedUnit.Kmh ? 1 : 0);
+        var audio = Host.Audio;
+        ShowVolume(masterVolume, masterVolumeText, audio.MasterVolume);
+        ShowVolume(effectsVolume, effectsVolumeText, audio.EffectsVolume);
+        ShowVolume(engineVolume, engineVolumeText, audio.EngineVolume);
     }
 
-    public void SetEnglish() => GameManager.instance?.SetLanguage(Localizer.Languages.English);
+    private static void ShowVolume(Slider? slider, Text? label, float level)
+    {
+        int percent = (int)MathF.Round(level * 100f);
+        slider?.SetValueWithoutNotify(percent);
+        if (label != null) label.Value = SettingsText.Percent(percent);
+    }
 
-    public void SetCzech() => GameManager.instance?.SetLanguage(Localizer.Languages.Czech);
+    public void SetEnglish() => SetLanguage(Localizer.Languages.English);
+
+    public void SetCzech() => SetLanguage(Localizer.Languages.Czech);
+
+    private void SetLanguage(Localizer.Languages language)
+    {
+        var gm = GameManager.instance;
+        if (gm == null || gm.IsDestroyed) return;
+        gm.SetLanguage(language);
+        PlayerOptions.Store(gm.settings, OptionsStore.Of(Host));
+    }
 
     public void SwitchSounds()
     {
@@ -125,7 +181,9 @@ public class SettingsUIController : Component
         value = current;
         if (text.Length == 0) return true;
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return true;
-        Tell(CareerRaceUIController.FormatText(Text("022009"), text, Text(nameCode)), refusedColor);
+        // Digits that only overflow are a number, just too large (or too far below zero) for the field.
+        bool tooLarge = System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+        Tell(tooLarge ? $"{Text(nameCode)}: {text} {Text("041005")}" : CareerRaceUIController.FormatText(Text("022009"), text, Text(nameCode)), refusedColor);
         return false;
     }
 
@@ -139,6 +197,8 @@ public class SettingsUIController : Component
         if (gm == null || gm.IsDestroyed) return;
         resetConfirmation?.SetActive(false);
         gm.ResetToDefault();
+        // The reset puts sound and language back as on a fresh install, so the next start does the same.
+        PlayerOptions.Store(gm.settings, OptionsStore.Of(Host));
         ShowCurrentValues();
         SetTexts();
         Tell(Text("022016"), doneColor);

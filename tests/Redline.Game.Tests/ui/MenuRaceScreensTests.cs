@@ -118,13 +118,17 @@ public class MenuRaceScreensTests
     public void The_settings_refuse_a_tier_the_career_does_not_have_and_reset_after_asking()
     {
         var f = Menu(careerRace: 3);
+        // The rewrite is on the developer page, offered only with the developer switch.
+        OptionsStore.Of(f.Host).Override(OptionKeys.Developer, true);
         f.Click("Settings Button");
+        f.Click("Developer Tab");
         var settings = f.Panel(MenuPanel.Settings).GetComponent<SettingsUIController>()!;
         settings.tierInput!.Text = "6";
         f.Click("Rewrite Button");
         Assert.Equal("The tier must be from 1 to 5; nothing was changed.", settings.rewriteMessage!.Value);
         Assert.Equal(1, f.Gm.stats.tier);
 
+        f.Click("General Tab");
         f.Click("Reset Button");
         Assert.True(settings.resetConfirmation!.ActiveSelf);
         // Esc closes the question first, and the panel stays.
@@ -143,9 +147,10 @@ public class MenuRaceScreensTests
         var f = Menu();
         f.Click("Settings Button");
         f.Click("Czech Button");
+        Assert.Contains("Smazat postup", f.ShownTexts());
+        f.Click("Sound Tab");
         var shown = f.ShownTexts();
         Assert.Contains("Zvuky: Zapnuto", shown);
-        Assert.Contains("Smazat postup", shown);
         Assert.Contains("Zpět", shown);
     }
 

@@ -120,7 +120,9 @@ public class RecordsAndSettingsTests
     // money, RP, tier, career race typed → the message (nothing is written)
     [Theory]
     [InlineData("9000", "abc", "", "", "\"abc\" in RP is not a whole number; nothing was changed.")]
-    [InlineData("99999999999", "", "", "", "\"99999999999\" in Money is not a whole number; nothing was changed.")]
+    [InlineData("99999999999", "", "", "", "Money: 99999999999 is too large a number; nothing was changed.")]
+    [InlineData("9000", "-2147483649", "", "", "RP: -2147483649 is too large a number; nothing was changed.")]
+    [InlineData("9000", "", "", "1e3", "\"1e3\" in Career race is not a whole number; nothing was changed.")]
     [InlineData("9000", "", "1.5", "", "\"1.5\" in Tier is not a whole number; nothing was changed.")]
     [InlineData("9000", "", "0", "", "The tier must be from 1 to 2; nothing was changed.")]
     [InlineData("9000", "", "3", "", "The tier must be from 1 to 2; nothing was changed.")]
