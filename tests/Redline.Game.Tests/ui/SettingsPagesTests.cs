@@ -162,7 +162,7 @@ public class SettingsPagesTests
         f.Click("Shift Key");
         Press(f, Key.Escape);
         Assert.Equal(MenuPanel.Settings, f.Navigation.Current);
-        Assert.Equal(InputBinding.Of(Key.RightShift), map.Bindings(InputAction.Shift)[0]);
+        Assert.Equal(ActionMap.DefaultBindings(InputAction.Shift), map.Bindings(InputAction.Shift));
         Assert.Equal("Nothing was changed.", controls.message.Value);
 
         f.Click("Reset Controls Button");
