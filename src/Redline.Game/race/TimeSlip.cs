@@ -5,7 +5,7 @@ namespace Redline.Game;
 
 /// <summary>
 /// The player's time slip, as a drag strip prints it: the race time at 60 ft, 330 ft, 1/8 mile and 1000 ft
-/// and the trap speed over the last metres before the line. Fed each frame from how far the player's car
+/// (and on longer races at the quarter and the half mile) and the trap speed over the last metres before the line. Fed each frame from how far the player's car
 /// tip has travelled along the strip since the start and the race clock; a crossing between two frames is
 /// placed by linear interpolation. Leaves the race's own results alone.
 /// </summary>
@@ -13,8 +13,8 @@ public class TimeSlip : Component
 {
     private const float MetresPerFoot = 0.3048f;
 
-    /// <summary>Distances of the slip's marks, metres: 60 ft, 330 ft, 1/8 mile (660 ft), 1000 ft.</summary>
-    public float[] marks = { 60 * MetresPerFoot, 330 * MetresPerFoot, 660 * MetresPerFoot, 1000 * MetresPerFoot };
+    /// <summary>Distances of the slip's marks, metres: 60 ft, 330 ft, 1/8 mile (660 ft), 1000 ft, 1/4 mile and 1/2 mile; a mark past the line stays unset.</summary>
+    public float[] marks = { 60 * MetresPerFoot, 330 * MetresPerFoot, 660 * MetresPerFoot, 1000 * MetresPerFoot, 1320 * MetresPerFoot, 2640 * MetresPerFoot };
 
     /// <summary>Length of the speed trap that ends on the finish line, metres.</summary>
     public float trapLength = 20f;
