@@ -76,7 +76,7 @@ public static class RaceResultsPanel
             figures[i] = UiKit.Label(UiKit.At(strip.GameObject, $"Slip Figure {i}", 0, 38, 1, 46), "", 38, bold: true);
         }
         results.slipHeadings = headings[..^1];
-        results.slipTimes = figures[..^1];
+        results.slipFigures = figures[..^1];
         results.trapSpeedHeader = headings[^1];
         results.trapSpeed = figures[^1];
         results.slipWidth = Width;

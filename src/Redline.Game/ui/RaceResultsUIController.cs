@@ -46,9 +46,11 @@ public class RaceResultsUIController : Component
 
     /// <summary>The player's time slip of this race, and the labels for its marks (in its order) and its trap speed.</summary>
     public TimeSlip? timeSlip;
-    public Text[] slipTimes = Array.Empty<Text>();
-    /// <summary>The headings over <see cref="slipTimes"/>; a mark beyond the race's distance takes no column.</summary>
+    /// <summary>A figure and a heading for every mark a slip can have, in the slip's order.</summary>
+    public Text[] slipFigures = Array.Empty<Text>();
     public Text[] slipHeadings = Array.Empty<Text>();
+    /// <summary>The figures this race's slip prints (the rest of <see cref="slipFigures"/> take no column).</summary>
+    public Text[] slipTimes = Array.Empty<Text>();
     public Text? trapSpeed;
     /// <summary>Names the speed at the line, so it does not read as a second top speed.</summary>
     public Text? trapSpeedHeader;
@@ -171,35 +173,27 @@ public class RaceResultsUIController : Component
         return parts.Count == 0 ? UiFormat.Missing : string.Join(", ", parts);
     }
 
-    /// <summary>The marks the race's distance reaches (a 400 m race stops at 1000 ft, 1600 m goes on to the half mile) and the trap speed, side by side.</summary>
+    /// <summary>The marks this race's slip prints (a 400 m race stops at 1000 ft, 1600 m goes on to the half mile) and the trap speed, side by side.</summary>
     private void SetSlip()
     {
-        int columns = 1;
-        for (int i = 0; i < slipTimes.Length; i++)
+        int printed = Math.Min(slipFigures.Length, timeSlip?.markTimes.Length ?? TimeSlip.QuarterMarks);
+        if (slipTimes.Length != printed) slipTimes = slipFigures[..printed];
+        float width = slipWidth / (printed + 1);
+        for (int i = 0; i < slipFigures.Length; i++)
         {
-            if (Reaches(i)) columns++;
-        }
-        float width = slipWidth / columns;
-        int column = 0;
-        for (int i = 0; i < slipTimes.Length; i++)
-        {
-            bool shown = Reaches(i);
-            slipTimes[i].GameObject.SetActive(shown);
+            bool shown = i < printed;
+            slipFigures[i].GameObject.SetActive(shown);
             if (i < slipHeadings.Length) slipHeadings[i].GameObject.SetActive(shown);
             if (!shown) continue;
-            float t = timeSlip != null && i < timeSlip.markTimes.Length ? timeSlip.markTimes[i] : float.NaN;
-            Set(slipTimes[i], float.IsNaN(t) ? UiFormat.Missing : UiFormat.Time(t));
-            PlaceColumn(slipTimes[i], column, width);
-            if (i < slipHeadings.Length) PlaceColumn(slipHeadings[i], column, width);
-            column++;
+            float t = timeSlip != null ? timeSlip.markTimes[i] : float.NaN;
+            Set(slipFigures[i], float.IsNaN(t) ? UiFormat.Missing : UiFormat.Time(t));
+            PlaceColumn(slipFigures[i], i, width);
+            if (i < slipHeadings.Length) PlaceColumn(slipHeadings[i], i, width);
         }
         Set(trapSpeed, timeSlip != null && timeSlip.trapSpeed > 0 ? UiFormat.Speed(timeSlip.trapSpeed) : UiFormat.Missing);
-        PlaceColumn(trapSpeed, column, width);
-        PlaceColumn(trapSpeedHeader, column, width);
+        PlaceColumn(trapSpeed, printed, width);
+        PlaceColumn(trapSpeedHeader, printed, width);
     }
-
-    /// <summary>Whether the race's distance reaches mark <paramref name="i"/> of the slip; without a slip the usual four marks of a quarter.</summary>
-    private bool Reaches(int i) => timeSlip == null ? i < 4 : i < timeSlip.marks.Length && timeSlip.marks[i] <= timeSlip.raceDistance;
 
     private static void PlaceColumn(Text? label, int column, float width)
     {

@@ -75,10 +75,10 @@ public class RaceResultsTests
         var p = InCulture("en-US", () => Finished(12.3456f, 12.9f, playerTop: 160f, aiTop: 150f).panel);
         Assert.Equal("You win!", p.result!.Value);
         Assert.Equal(("You", "Rival", "Time", "Top speed (mph)"), (p.playerHeader!.Value, p.aiHeader!.Value, p.timeHeader!.Value, p.topSpeedHeader!.Value));
-        Assert.Equal(("Reward", "Place", "Launch", "Shifts", "Time ($0 per second ahead of the rival)"),
+        Assert.Equal(("Reward", "1st place", "Launch", "Shifts", "Time"),
             (p.rewardHeader!.Value, p.placeHeader!.Value, p.launchHeader!.Value, p.shiftsHeader!.Value, p.timeRewardHeader!.Value));
-        // The ratings themselves, beside their money.
-        Assert.Equal(("Perfect", "---"), (p.launchRating!.Value, p.shiftsRating!.Value));
+        // The ratings themselves, and the rate the time is paid at, beside their money.
+        Assert.Equal(("Perfect", "---", "$0 per second ahead of the rival"), (p.launchRating!.Value, p.shiftsRating!.Value, p.timeRating!.Value));
         Assert.Equal(("12.346", "12.900"), (p.playerTime!.Value, p.aiTime!.Value));
         Assert.Equal(("100.0", "93.8"), (p.playerMax!.Value, p.aiMax!.Value));
         Assert.Equal(("$1,500", "$75", "$0", "$0"), (p.placeReward!.Value, p.launchReward!.Value, p.shiftsReward!.Value, p.timeReward!.Value));
@@ -198,9 +198,13 @@ public class RaceResultsTests
     }
 
     [Theory]
-    [InlineData("en-US", "-$1,500", "Total: -$1,500 + 0 RP")]
-    [InlineData("cs-CZ", "-$1\u00A0500", "Celkem: -$1\u00A0500 + 0 RP")]
-    public void A_lost_stake_reads_as_a_minus_amount_on_the_place_line_and_in_the_total_alike(string culture, string place, string total)
+    // culture, money and RP for a loss → the place line and the total
+    [InlineData("en-US", -1500, 0, "2nd place", "-$1,500", "Lost: $1,500 and 0 RP")]
+    [InlineData("en-US", -300, -3, "2nd place", "-$300", "Lost: $300 and 3 RP")]
+    [InlineData("en-US", 250, -2, "2nd place", "$250", "Total: $250, -2 RP")]
+    [InlineData("cs-CZ", -1500, -3, "2. místo", "-$1\u00A0500", "Prohra: $1\u00A0500 a 3 RP")]
+    public void A_lost_race_names_the_place_and_a_lost_stake_reads_as_a_loss_not_as_a_minus_gain(string culture, int money, int rp, string heading,
+        string place, string total)
     {
         place = System.Text.RegularExpressions.Regex.Unescape(place);
         total = System.Text.RegularExpressions.Regex.Unescape(total);
@@ -208,16 +212,75 @@ public class RaceResultsTests
         {
             var f = new RaceFixture(configure: gm => gm.settings.language = culture == "cs-CZ" ? Localizer.Languages.Czech : Localizer.Languages.English);
             var rewards = GameManager.instance!.raceParameters.rewards;
-            rewards.moneyForLoss = -1500;
+            rewards.moneyForLoss = money;
+            rewards.rpForLoss = rp;
             f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
             f.Finish(13f, 12f);
             var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
             f.RunUntil(() => panel.GameObject.ActiveSelf);
             return panel;
         });
-        Assert.Equal(place, p.placeReward!.Value);
-        Assert.Equal(total, p.totalReward!.Value);
-        Assert.Equal("$0", InCulture(culture, () => UiFormat.Money(0)));
+        Assert.Equal((heading, place, total), (p.placeHeader!.Value, p.placeReward!.Value, p.totalReward!.Value));
+        Assert.DoesNotContain("+ -", p.totalReward.Value);
+    }
+
+    [Theory]
+    // The results name a launch as the race did: the rating, then why.
+    [InlineData(ShiftStates.Late, Localizer.Languages.English, "Late: wheelspin", "Late launch: wheelspin!")]
+    [InlineData(ShiftStates.Early, Localizer.Languages.English, "Early: revs too low", "Early launch: revs too low")]
+    [InlineData(ShiftStates.Late, Localizer.Languages.Czech, "Pozdní: prokluz kol", "Pozdní start: prokluz kol!")]
+    [InlineData(ShiftStates.Perfect, Localizer.Languages.English, "Perfect", "PERFECT LAUNCH!")]
+    public void The_launch_on_the_card_and_in_the_race_speak_of_the_same_rating(ShiftStates launch, Localizer.Languages language, string card, string race)
+    {
+        var f = new RaceFixture(configure: gm => gm.settings.language = language);
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Finish(12f, 13f, launch: launch);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        Assert.Equal(card, panel.launchRating!.Value);
+        Assert.Equal(race, Localizer.instance!.GetText(launch, true));
+        // Both begin with the rating's own name.
+        string name = Localizer.instance.GetText(launch switch { ShiftStates.Late => "024015", ShiftStates.Early => "024014", _ => "024012" });
+        Assert.StartsWith(name.Substring(0, 4), card, StringComparison.OrdinalIgnoreCase);
+        Assert.StartsWith(name.Substring(0, 4), race, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData(true, "Tutorial complete!")]
+    [InlineData(false, "You win!")]
+    public void A_tutorial_race_with_its_lessons_done_ends_on_tutorial_complete(bool lessonsDone, string verdict)
+    {
+        var f = new RaceFixture(type: RaceTypes.Tutorial);
+        f.RunUntil(() => f.Level.raceState == RaceStates.Ready);
+        var tutorial = GameManager.instance!.tutorial;
+        f.Level.raceState = RaceStates.Racing;
+        tutorial.launchExplained = tutorial.shiftExplained = tutorial.nitroExplained = lessonsDone;
+        f.Finish(12f, 13f);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        Assert.Equal(verdict, panel.result!.Value);
+    }
+
+    [Theory]
+    // distance → the slip's headings on the card, left to right (the trap speed last)
+    [InlineData(RaceDistances.Meters400, new[] { "60 ft", "330 ft", "1/8 mi", "1000 ft", "trap mph" })]
+    [InlineData(RaceDistances.Meters800, new[] { "60 ft", "330 ft", "1/8 mi", "1000 ft", "1/4 mi", "trap mph" })]
+    [InlineData(RaceDistances.Meters1600, new[] { "60 ft", "330 ft", "1/8 mi", "1000 ft", "1/4 mi", "1/2 mi", "trap mph" })]
+    public void The_slip_goes_on_to_the_quarter_and_the_half_mile_where_the_race_is_long_enough(RaceDistances distance, string[] headings)
+    {
+        var f = new RaceFixture(distance: distance);
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Finish(30f, 31f);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        var shown = panel.slipHeadings.Append(panel.trapSpeedHeader!).Where(h => h.GameObject.ActiveSelf)
+            .OrderBy(h => h.RectTransform!.AnchoredPosition.X).ToList();
+        Assert.Equal(headings, shown.Select(h => h.Value));
+        // Side by side across the strip, each over its own figure.
+        float width = panel.slipWidth / headings.Length;
+        Assert.Equal(shown.Select((_, i) => i * width), shown.Select(h => h.RectTransform!.AnchoredPosition.X));
+        Assert.Equal(headings.Length - 1, panel.slipTimes.Length);
+        Assert.All(panel.slipTimes, t => Assert.True(t.GameObject.ActiveSelf));
     }
 
     [Theory]
