@@ -283,6 +283,59 @@ public class RaceResultsTests
         Assert.All(panel.slipTimes, t => Assert.True(t.GameObject.ActiveSelf));
     }
 
+    /// <summary>The card after a won race in <paramref name="language"/>, with the longest texts the game's content gives it or with short ones.</summary>
+    private static RaceResultsUIController Card(Localizer.Languages language, bool longest)
+    {
+        var f = new RaceFixture(configure: gm => gm.settings.language = language);
+        f.Host.Input.ScreenWidth = 1024;
+        f.Host.Input.ScreenHeight = 768;
+        var rewards = GameManager.instance!.raceParameters.rewards;
+        // The richest career race pays $75,000 and $9,000 a second; a car has at most six shifts to rate.
+        rewards.moneyForWin = 75_000;
+        rewards.rpForWin = 100;
+        rewards.perTargetSecond = longest ? 9_000 : 0;
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Level.playerRaceStats.earlyShifts = longest ? 1 : 0;
+        f.Level.playerRaceStats.lateShifts = longest ? 1 : 0;
+        f.Finish(12f, 17f, perfect: longest ? 3 : 0, good: longest ? 1 : 0, launch: longest ? ShiftStates.Early : ShiftStates.Perfect);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        panel.RevealAll();
+        return panel;
+    }
+
+    private static (float Top, float Bottom) Span(RectTransform rt) => (rt.AnchoredPosition.Y, rt.AnchoredPosition.Y + rt.SizeDelta.Y);
+
+    [Theory]
+    [InlineData(Localizer.Languages.English)]
+    [InlineData(Localizer.Languages.Czech)]
+    public void With_the_longest_texts_a_reward_line_that_needs_two_lines_pushes_the_lines_below_and_all_stays_on_the_card(Localizer.Languages language)
+    {
+        var shortCard = Card(language, longest: false);
+        var shortRows = new[] { shortCard.placeRow!, shortCard.launchRow!, shortCard.shiftsRow!, shortCard.timeRow! }.Select(r => Span(r.row)).ToArray();
+        var shortFooter = Span(shortCard.footer!);
+        var card = Card(language, longest: true);
+        var lines = new[] { card.placeRow!, card.launchRow!, card.shiftsRow!, card.timeRow! };
+        var rows = lines.Select(r => Span(r.row)).ToArray();
+        var footer = Span(card.footer!);
+
+        // "3 × Perfect, 1 × Good, 1 × Early, 1 × Late" takes two lines in either language: its line grows…
+        Assert.Contains("×", card.shiftsRating!.Value);
+        float grown = (rows[2].Bottom - rows[2].Top) - (shortRows[2].Bottom - shortRows[2].Top);
+        Assert.True(grown > 30f, $"the shifts line grew by {grown}");
+        // …and what follows moves down with it, by at least that much.
+        Assert.True(rows[3].Top - shortRows[3].Top >= grown - 0.01f, $"the time line moved {rows[3].Top - shortRows[3].Top}, the shifts line grew {grown}");
+        Assert.True(footer.Top - shortFooter.Top >= grown - 0.01f);
+        // No line runs into the next, the total and the button come after the last, and everything stays on the card.
+        for (int i = 1; i < rows.Length; i++) Assert.True(rows[i].Top >= rows[i - 1].Bottom, $"line {i} starts at {rows[i].Top}, inside line {i - 1} ending at {rows[i - 1].Bottom}");
+        Assert.True(footer.Top >= rows[^1].Bottom);
+        Assert.True(footer.Bottom <= RaceResultsPanel.ContentBottom && RaceResultsPanel.ContentBottom <= RaceResultsPanel.CardHeight,
+            $"the footer ends at {footer.Bottom}, past {RaceResultsPanel.ContentBottom}");
+        // Each label of a line is as tall as its line, so a second line of text is drawn inside it.
+        Assert.All(lines, l => Assert.All(new[] { l.heading, l.reason, l.amount }, t =>
+            Assert.True(Span(t.RectTransform!).Bottom <= l.row.SizeDelta.Y + 0.01f && t.Alignment is TextAlignment.UpperLeft or TextAlignment.UpperRight)));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
