@@ -32,7 +32,7 @@ public class FirstHourWindowTests(ITestOutputHelper output) : IDisposable
     private const int HighestRate = 9_000;
 
     /// <summary>Where the replay found the card's parts, in window pixels, and the texts of its reward lines.</summary>
-    private sealed record CardLayout(Rect Card, Rect[] Lines, Rect Footer, string[] Texts);
+    private sealed record CardLayout(Rect Card, Rect[] Lines, string[] Headings, Rect Footer, string[] Texts);
 
     [WindowTheory]
     [InlineData("English", 1280, 720)]
@@ -77,7 +77,7 @@ public class FirstHourWindowTests(ITestOutputHelper output) : IDisposable
         {
             var below = i + 1 < layout.Lines.Length ? layout.Lines[i + 1] : layout.Footer;
             var (at, count) = TextIn(png, layout.Lines[i].Left, layout.Lines[i].Right, layout.Lines[i].Bottom, below.Top);
-            Assert.True(count == 0, $"{language} {width}×{height}: text of \"{layout.Texts[i]}\" runs past its line into the gap above the next ({count} bright pixels, first at {at})");
+            Assert.True(count == 0, $"{language} {width}×{height}: text of the \"{layout.Headings[i]}\" line runs past it into the gap above the next ({count} bright pixels, first at {at})");
         }
         // The total and the button end on the card.
         Assert.True(layout.Footer.Bottom <= layout.Card.Bottom, $"the footer ends at {layout.Footer.Bottom}, below the card's {layout.Card.Bottom}");
@@ -89,7 +89,7 @@ public class FirstHourWindowTests(ITestOutputHelper output) : IDisposable
     {
         var lines = new[] { results.placeRow!, results.launchRow!, results.shiftsRow!, results.timeRow! };
         var card = results.result!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-        return new CardLayout(card, lines.Select(l => l.row.GetScreenRect()).ToArray(), results.footer!.GetScreenRect(),
+        return new CardLayout(card, lines.Select(l => l.row.GetScreenRect()).ToArray(), lines.Select(l => l.heading.Value).ToArray(), results.footer!.GetScreenRect(),
             lines.SelectMany(l => new[] { l.heading.Value, l.reason.Value, l.amount.Value }).Where(t => t.Length > 0).ToArray());
     }
 
