@@ -141,13 +141,10 @@ public class RaceResultsUIController : Component
         return Compose(getText("028004"), UiFormat.Money(money), rp > 0 ? "+" + UiFormat.Amount(rp) : UiFormat.Amount(rp));
     }
 
-    /// <summary>The launch's rating as the race named it: a late or early launch with its reason beside it.</summary>
-    private string LaunchName(ShiftStates rating) => rating switch
-    {
-        ShiftStates.Late => getText("028005"),
-        ShiftStates.Early => getText("028006"),
-        _ => RatingName(rating),
-    };
+    /// <summary>A late or early launch in the very words the race showed it in (the rating, then why); the others by their rating.</summary>
+    private string LaunchName(ShiftStates rating) => rating is ShiftStates.Late or ShiftStates.Early && Localizer.instance is { IsDestroyed: false } l
+        ? l.GetText(rating, true)
+        : RatingName(rating);
 
     private string RatingName(ShiftStates rating) => rating switch
     {

@@ -226,9 +226,9 @@ public class RaceResultsTests
 
     [Theory]
     // The results name a launch as the race did: the rating, then why.
-    [InlineData(ShiftStates.Late, Localizer.Languages.English, "Late: wheelspin", "Late launch: wheelspin!")]
-    [InlineData(ShiftStates.Early, Localizer.Languages.English, "Early: revs too low", "Early launch: revs too low")]
-    [InlineData(ShiftStates.Late, Localizer.Languages.Czech, "Pozdní: prokluz kol", "Pozdní start: prokluz kol!")]
+    [InlineData(ShiftStates.Late, Localizer.Languages.English, "Late: wheelspin!", "Late: wheelspin!")]
+    [InlineData(ShiftStates.Early, Localizer.Languages.English, "Early: revs too low", "Early: revs too low")]
+    [InlineData(ShiftStates.Late, Localizer.Languages.Czech, "Pozdní: prokluz kol!", "Pozdní: prokluz kol!")]
     [InlineData(ShiftStates.Perfect, Localizer.Languages.English, "Perfect", "PERFECT LAUNCH!")]
     public void The_launch_on_the_card_and_in_the_race_speak_of_the_same_rating(ShiftStates launch, Localizer.Languages language, string card, string race)
     {
