@@ -174,7 +174,7 @@ public class BetAndRaceUIController : Component
         if (betAndRaceBtn != null) betAndRaceBtn.Interactable = can;
     }
 
-    /// <summary>What the player lacks for the smallest stakes of the tier ("You need $127 more…"); null when those can be covered.</summary>
+    /// <summary>What the player lacks for the smallest stakes of the tier ("$127 short of the smallest stake"); null when those can be covered.</summary>
     private string? ShortOfSmallest()
     {
         var s = Gm.stats;

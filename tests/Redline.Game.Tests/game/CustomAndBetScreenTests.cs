@@ -142,10 +142,10 @@ public class CustomAndBetScreenTests
     [Theory]
     // money, RP, RP may be zero → starting steps of both sliders, and the button's text
     [InlineData(2400, 4, true, 4, 4, "Bet $2,000 + 4 RP and race!")]
-    [InlineData(373, 3, true, 1, 3, "You need $127 more for the smallest stake")]
-    [InlineData(5000, 0, false, 10, 1, "You need 1 RP more for the smallest stake")]
-    [InlineData(0, 0, false, 1, 1, "You need $500 and 1 RP more for the smallest stake")]
-    [InlineData(-50, 0, true, 1, 0, "You need $550 more for the smallest stake")]
+    [InlineData(373, 3, true, 1, 3, "$127 short of the smallest stake")]
+    [InlineData(5000, 0, false, 10, 1, "1 RP short of the smallest stake")]
+    [InlineData(0, 0, false, 1, 1, "$500 and 1 RP short of the smallest stake")]
+    [InlineData(-50, 0, true, 1, 0, "$550 short of the smallest stake")]
     public void A_player_short_of_the_middle_stakes_starts_on_what_they_can_cover_or_is_told_what_is_missing(int money, int rp, bool rpZero,
         float moneySteps, float rpSteps, string button)
     {
