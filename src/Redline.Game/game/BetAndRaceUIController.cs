@@ -7,7 +7,8 @@ namespace Redline.Game;
 /// replaced by a message when the tier offers no such stake), each stake coloured by whether the player can
 /// cover it, the distance, and the bet-and-race button, which is refused while a stake cannot be covered.
 /// The sliders start at the largest stakes the player can cover; when not even the smallest can be, the
-/// button says what is missing. The stakes decide how strong the opponent is and are written into the race's reward table at the start.
+/// button says what is missing. The stakes decide how strong the opponent is and are written into the race's
+/// reward table at the start.
 /// </summary>
 public class BetAndRaceUIController : Component
 {

@@ -4,10 +4,10 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// The player's time slip, as a drag strip prints it: the race time at 60 ft, 330 ft, 1/8 mile and 1000 ft
-/// (and on longer races at the quarter and the half mile) and the trap speed over the last metres before the line. Fed each frame from how far the player's car
-/// tip has travelled along the strip since the start and the race clock; a crossing between two frames is
-/// placed by linear interpolation. Leaves the race's own results alone.
+/// The player's time slip, as a drag strip prints it: the race time at 60 ft, 330 ft, 1/8 mile and 1000 ft (and
+/// on longer races at the quarter and the half mile) and the trap speed over the last metres before the line.
+/// Fed each frame from how far the player's car tip has travelled along the strip since the start and the race
+/// clock; a crossing between two frames is placed by linear interpolation. Leaves the race's own results alone.
 /// </summary>
 public class TimeSlip : Component
 {

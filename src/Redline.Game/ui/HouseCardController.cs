@@ -5,12 +5,12 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// Shows one house card at a time over everything else: a car of the tier the player unlocks next, drawn
-/// on the night strip, and a driving tip, in the current language. While a card is up the game is paused
-/// (time scale 0, sound paused); after a short grace in real time (counted down on the close button) the close
-/// button, a click beside the card or Esc closes it, and it closes by itself when its time has run. Closing puts back the speed and the
-/// sound that were there before, unless something else has already resumed the game meanwhile. Going back to
-/// the main menu puts a card away.
+/// Shows one house card at a time over everything else: a car of the tier the player unlocks next, drawn on the
+/// night strip, and a driving tip, in the current language. While a card is up the game is paused (time scale
+/// 0, sound paused); after a short grace in real time (counted down on the close button) the close button, a
+/// click beside the card or Esc closes it, and it closes by itself when its time has run. Closing puts back the
+/// speed and the sound that were there before, unless something else has already resumed the game meanwhile.
+/// Going back to the main menu puts a card away.
 /// </summary>
 public class HouseCardController : Component
 {
