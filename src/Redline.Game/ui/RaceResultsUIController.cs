@@ -314,8 +314,9 @@ public class RaceResultsUIController : Component
 
     /// <summary>
     /// How many lines a label will take in the window, without the window's font: the line breaks fall as the
-    /// window breaks them (before the word that would run over), with each character taken at or above its
-    /// width in the game's typeface, bold or not. Errs towards one line more, which only leaves a little space.
+    /// window breaks them (before the word that would run over), each character taken at or a little above its
+    /// width in the game's typeface (whose lines are 1.16 em high at a label's font size), and bold text a shade
+    /// narrower for the second stroke the window draws it with. Errs towards one line more, which only leaves space.
     /// </summary>
     internal static class TextFit
     {
@@ -324,7 +325,8 @@ public class RaceResultsUIController : Component
         public static int Lines(string text, float width, float size, bool bold)
         {
             if (text.Length == 0) return 1;
-            float scale = size * (bold ? 1f : 0.94f);
+            float scale = size;
+            if (bold) width -= 0.05f * size;
             int lines = 1;
             float line = 0f, word = 0f;
             bool wordOnLine = false;
@@ -363,15 +365,15 @@ public class RaceResultsUIController : Component
             return lines;
         }
 
-        /// <summary>A character's width in font sizes, rounded up from the bold face.</summary>
+        /// <summary>A character's width in font sizes, the widest of its group with a seventh to spare.</summary>
         private static float Em(char c) => c switch
         {
-            ' ' or 'i' or 'j' or 'l' or 'I' or '.' or ',' or ':' or ';' or '\'' or '!' or '|' or 'í' => 0.42f,
-            'f' or 't' or 'r' or '(' or ')' or '-' or '/' or 'ť' or 'ř' => 0.56f,
-            'm' or 'w' or 'M' or 'W' => 1.12f,
-            _ when char.IsUpper(c) => 0.86f,
-            '×' or '%' or '&' or '@' => 0.9f,
-            _ => 0.74f,
+            ' ' or 'i' or 'j' or 'l' or 'I' or '.' or ',' or ':' or ';' or '\'' or '!' or '|' or 'í' => 0.4f,
+            'f' or 't' or 'r' or '(' or ')' or '-' or '/' or 'ť' or 'ř' => 0.41f,
+            'm' or 'w' or 'M' or 'W' => 0.98f,
+            _ when char.IsUpper(c) => 0.78f,
+            '×' or '%' or '&' or '@' => 0.95f,
+            _ => 0.64f,
         };
     }
 }
