@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace Redline.Desktop.Tests;
 
 /// <summary>
-/// The house card in the real window: it comes up over the strip when a race is entered, Esc closes it only
+/// The house card in the real window, for a player past the tutorial: it comes up over the strip when a race is entered, Esc closes it only
 /// after its grace, the countdown then runs, and the next race from the menu within a minute brings no card. Each run is
 /// replayed headless with the same keys and frames; the window must end on exactly the labels the replay did.
 /// </summary>
@@ -17,6 +17,16 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
     private readonly RunFolders _folders = new();
 
     public void Dispose() => _folders.Dispose();
+
+    /// <summary>The three lessons of the tutorial, stored as passed: a player who has not passed it is shown no card.</summary>
+    private static readonly string[] TutorialKeys = ["TutorialLaunch", "TutorialShift", "TutorialNitro"];
+
+    private static MemoryPreferencesStore TutorialPassed()
+    {
+        var prefs = new MemoryPreferencesStore();
+        foreach (var key in TutorialKeys) prefs.SetInt(key, 1);
+        return prefs;
+    }
 
     /// <summary>What a headless run of the same script ended with.</summary>
     private sealed record Replay(List<string> Labels, bool CardShowing, RaceStates? Race, string Scene, int Cards, string Marker);
@@ -28,7 +38,7 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
     private static Replay Play(IReadOnlyList<string> script, Action<GameHost>? atEnd = null)
     {
         GameStatics.Reset();
-        var host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(1));
+        var host = new HeadlessHost(TutorialPassed(), new MemoryLog(), new GameRandom(1));
         GameScenes.Register(host, ContentJson.DefaultRoot);
         host.Scenes.LoadSceneAsync(GameScenes.QuickDayRace);
         var events = script.Select(l => l.Split(' ')).ToLookup(p => int.Parse(p[0], CultureInfo.InvariantCulture));
@@ -81,7 +91,11 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
     {
         var dir = _folders.Create("redline-ads-");
         File.WriteAllLines(Path.Combine(dir, "keys.txt"), script);
-        var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(minutes), "--scene", GameScenes.QuickDayRace, "--size", $"{W}x{H}", "--dump-ui", "ui.txt", "--input-script", "keys.txt");
+        var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, FilePreferencesStore.DefaultFileName),
+            "{\"version\":1,\"ints\":{" + string.Join(",", TutorialKeys.Select(k => $"\"{k}\":1")) + "}}");
+        var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(minutes), "--scene", GameScenes.QuickDayRace, "--size", $"{W}x{H}", "--data-dir", "data",
+            "--dump-ui", "ui.txt", "--input-script", "keys.txt");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         return File.ReadAllLines(Path.Combine(dir, "ui.txt"));
     }
@@ -136,7 +150,7 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
         }
         // The keys of a whole race (the card closes by itself meanwhile), then Esc on the results panel leads
         // to the main menu, whose tutorial button is where the replay finds it at this window size.
-        var plan = RacePlan.Make(GameScenes.QuickDayRace, W, H, new MemoryPreferencesStore());
+        var plan = RacePlan.Make(GameScenes.QuickDayRace, W, H, TutorialPassed());
         var script = plan.Script.Where(l => !l.EndsWith(" quit", StringComparison.Ordinal)).ToList();
         int menu = plan.Frames + 60;
         script.Add($"{plan.Frames + 1} tap Escape");

@@ -6,7 +6,9 @@ namespace Redline.Game;
 /// The bet screen: money and RP stakes picked on sliders in steps of the tier's bet options (a slider is
 /// replaced by a message when the tier offers no such stake), each stake coloured by whether the player can
 /// cover it, the distance, and the bet-and-race button, which is refused while a stake cannot be covered.
-/// The stakes decide how strong the opponent is and are written into the race's reward table at the start.
+/// The sliders start at the largest stakes the player can cover; when not even the smallest can be, the
+/// button says what is missing. The stakes decide how strong the opponent is and are written into the race's
+/// reward table at the start.
 /// </summary>
 public class BetAndRaceUIController : Component
 {
@@ -48,8 +50,16 @@ public class BetAndRaceUIController : Component
         int tier = Inventory.instance!.SelectedForPlayer.setup.tier;
         bet = tier >= 0 && tier < gm.settings.tierBets.Length && gm.settings.tierBets[tier] != null ? gm.settings.tierBets[tier] : new Bet();
         gm.SetBetRace();
-        if (moneySlider != null) SetSlider(moneySlider, bet.moneyBaseBet, bet.optionsMoney, bet.moneyCanBeZero, getText("015002"), moneyCannotBetText);
-        if (rpSlider != null) SetSlider(rpSlider, bet.rpBaseBet, bet.optionsRP, bet.rpCanBeZero, getText("015001"), rpCannotBetText);
+        if (moneySlider != null)
+        {
+            SetSlider(moneySlider, bet.moneyBaseBet, bet.optionsMoney, bet.moneyCanBeZero, getText("015002"), moneyCannotBetText);
+            StartAtCoverable(moneySlider, bet.moneyBaseBet, gm.stats.money);
+        }
+        if (rpSlider != null)
+        {
+            SetSlider(rpSlider, bet.rpBaseBet, bet.optionsRP, bet.rpCanBeZero, getText("015001"), rpCannotBetText);
+            StartAtCoverable(rpSlider, bet.rpBaseBet, gm.stats.rp);
+        }
         SetDistancesOptions();
         MoneyValueChange();
         RPValueChange();
@@ -77,6 +87,17 @@ public class BetAndRaceUIController : Component
             if (textIfOff != null) textIfOff.Value = msgIfOff;
             message?.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// Moves a shown slider to the most steps <paramref name="have"/> can cover, within its range; at its lowest step
+    /// when not even that can be covered (the button then says what is missing).
+    /// </summary>
+    private static void StartAtCoverable(Slider slider, int baseUnit, int have)
+    {
+        if (!slider.GameObject.ActiveSelf) return;
+        long steps = baseUnit > 0 ? Math.Max(0, have) / baseUnit : (long)slider.MaxValue;
+        slider.SetValueWithoutNotify(Math.Clamp(steps, (long)slider.MinValue, (long)slider.MaxValue));
     }
 
     private static bool IsShown(Slider? slider) => slider != null && slider.GameObject.ActiveSelf;
@@ -150,8 +171,24 @@ public class BetAndRaceUIController : Component
         bool can = CanCover();
         Set(betAndRaceText, can
             ? CareerRaceUIController.FormatText(getText("015000"), UiFormat.Amount(moneyBetValue), UiFormat.Amount(rpBetValue))
-            : CareerRaceUIController.FormatText(getText("015008")));
+            : ShortOfSmallest() ?? CareerRaceUIController.FormatText(getText("015008")));
         if (betAndRaceBtn != null) betAndRaceBtn.Interactable = can;
+    }
+
+    /// <summary>What the player lacks for the smallest stakes of the tier ("$127 short of the smallest stake"); null when those can be covered.</summary>
+    private string? ShortOfSmallest()
+    {
+        var s = Gm.stats;
+        long money = IsShown(moneySlider) ? Math.Max(0L, (long)bet.moneyBaseBet * (long)moneySlider!.MinValue - s.money) : 0;
+        long rp = IsShown(rpSlider) ? Math.Max(0L, (long)bet.rpBaseBet * (long)rpSlider!.MinValue - s.rp) : 0;
+        string Amount(long v) => UiFormat.Amount((int)Math.Min(v, int.MaxValue));
+        return (money, rp) switch
+        {
+            ( > 0, > 0) => CareerRaceUIController.FormatText(getText("028012"), Amount(money), Amount(rp)),
+            ( > 0, _) => CareerRaceUIController.FormatText(getText("028010"), Amount(money)),
+            (_, > 0) => CareerRaceUIController.FormatText(getText("028011"), Amount(rp)),
+            _ => null,
+        };
     }
 
     /// <summary>

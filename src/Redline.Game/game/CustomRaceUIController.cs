@@ -5,7 +5,9 @@ namespace Redline.Game;
 /// <summary>
 /// The custom race screen: difficulty and distance drop-downs (their indexes are the enumeration values),
 /// the reward for a win of the player's tier at that difficulty, and the start button. Every change of either
-/// drop-down sets the race up afresh, with a new opponent car and new opponent upgrades.
+/// drop-down sets the race up afresh, with a new opponent car and new opponent upgrades. The screen keeps its
+/// own last choice (stored, so it outlasts the menu's rebuild after a race): a career race looked at meanwhile
+/// does not move the drop-downs.
 /// </summary>
 public class CustomRaceUIController : Component
 {
@@ -13,6 +15,9 @@ public class CustomRaceUIController : Component
     public static readonly string[] DistanceCodes = { "012003", "012002", "012001" };
     /// <summary>Difficulty options, in the order of <see cref="RaceDifficulties"/>.</summary>
     public static readonly string[] DifficultyCodes = { "011001", "011002", "011003", "011004" };
+    /// <summary>Stored keys of the last difficulty and distance chosen on this screen.</summary>
+    public const string DifficultyKey = "CustomRaceDifficulty";
+    public const string DistanceKey = "CustomRaceDistance";
 
     public Dropdown? difficulty;
     public Dropdown? distance;
@@ -43,12 +48,13 @@ public class CustomRaceUIController : Component
         getText = Localizer.instance is { IsDestroyed: false } l ? l.GetText : _ => "";
         parameters = gm.raceParameters;
         SetTexts();
-        // The race set up last, whatever its kind, decides where the drop-downs start.
-        var d = gm.raceParameters.difficulty;
-        var s = gm.raceParameters.distance;
+        // The screen's own last choice; before the first one, the race set up last, whatever its kind.
+        var prefs = Host.Prefs;
+        var d = prefs.HasKey(DifficultyKey) ? (RaceDifficulties)prefs.GetInt(DifficultyKey, 0) : gm.raceParameters.difficulty;
+        var s = prefs.HasKey(DistanceKey) ? (RaceDistances)prefs.GetInt(DistanceKey, 0) : gm.raceParameters.distance;
         if (!Enum.IsDefined(d)) d = RaceDifficulties.Easy;
         if (!Enum.IsDefined(s)) s = RaceDistances.Meters400;
-        gm.SetCustomRace(d, s);
+        SetUp(gm, d, s);
         // Without notifying: the race was just set up, and a second draw would change the opponent again.
         distance?.SetValueWithoutNotify((int)s);
         difficulty?.SetValueWithoutNotify((int)d);
@@ -59,9 +65,16 @@ public class CustomRaceUIController : Component
     {
         var gm = GameManager.instance;
         if (gm == null || gm.IsDestroyed) return;
-        gm.SetCustomRace((RaceDifficulties)(difficulty?.Value ?? 0), (RaceDistances)(distance?.Value ?? 0));
+        SetUp(gm, (RaceDifficulties)(difficulty?.Value ?? 0), (RaceDistances)(distance?.Value ?? 0));
         parameters = gm.raceParameters;
         RefreshReward();
+    }
+
+    private void SetUp(GameManager gm, RaceDifficulties d, RaceDistances s)
+    {
+        gm.SetCustomRace(d, s);
+        Host.Prefs.SetInt(DifficultyKey, (int)d);
+        Host.Prefs.SetInt(DistanceKey, (int)s);
     }
 
     public void GoToRace() => goToRace?.Invoke();

@@ -16,6 +16,8 @@ public class Settings
     public CustomRewards[] tierCustomRewards = [];
     /// <summary>Bet options, indexed directly by tier number like <see cref="tierCustomRewards"/>.</summary>
     public Bet[] tierBets = [];
+    /// <summary>Where the rate-us prompt and the Community button lead; an empty address hides what would open it.</summary>
+    public Links links = new();
 
     /// <summary>The car named by <see cref="playerDefaultName"/>, set when the content is loaded.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
@@ -24,4 +26,13 @@ public class Settings
     /// <summary>The car named by <see cref="aiDefaultName"/>, set when the content is loaded.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
     public CarBehaviour? aiDefault;
+
+    /// <summary>The game's addresses outside the game. Only web links are opened; none is set until the game has a page of its own.</summary>
+    public class Links
+    {
+        /// <summary>The page where the game is rated; empty: "Rate" thanks the player and opens nothing.</summary>
+        public string rate = "";
+        /// <summary>The players' community page; empty: the Community button is hidden.</summary>
+        public string community = "";
+    }
 }

@@ -4,22 +4,28 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// The player's time slip, as a drag strip prints it: the race time at 60 ft, 330 ft, 1/8 mile and 1000 ft
-/// and the trap speed over the last metres before the line. Fed each frame from how far the player's car
-/// tip has travelled along the strip since the start and the race clock; a crossing between two frames is
-/// placed by linear interpolation. Leaves the race's own results alone.
+/// The player's time slip, as a drag strip prints it: the race time at 60 ft, 330 ft, 1/8 mile and 1000 ft (and
+/// on longer races at the quarter and the half mile) and the trap speed over the last metres before the line.
+/// Fed each frame from how far the player's car tip has travelled along the strip since the start and the race
+/// clock; a crossing between two frames is placed by linear interpolation. Leaves the race's own results alone.
 /// </summary>
 public class TimeSlip : Component
 {
     private const float MetresPerFoot = 0.3048f;
 
-    /// <summary>Distances of the slip's marks, metres: 60 ft, 330 ft, 1/8 mile (660 ft), 1000 ft.</summary>
-    public float[] marks = { 60 * MetresPerFoot, 330 * MetresPerFoot, 660 * MetresPerFoot, 1000 * MetresPerFoot };
+    /// <summary>Distances of the slip's marks, metres: 60 ft, 330 ft, 1/8 mile (660 ft), 1000 ft, 1/4 mile and 1/2 mile; a mark past the line stays unset.</summary>
+    public float[] marks = { 60 * MetresPerFoot, 330 * MetresPerFoot, 660 * MetresPerFoot, 1000 * MetresPerFoot, 1320 * MetresPerFoot, 2640 * MetresPerFoot };
 
     /// <summary>Length of the speed trap that ends on the finish line, metres.</summary>
     public float trapLength = 20f;
 
-    /// <summary>Race time at each mark, seconds; NaN for a mark not reached (or beyond the finish line).</summary>
+    /// <summary>How many of <see cref="marks"/> every slip prints: the quarter mile's; a longer race adds the marks it reaches.</summary>
+    public const int QuarterMarks = 4;
+
+    /// <summary>
+    /// Race time at each mark the slip prints, seconds: the quarter mile's four, then those further on that the race
+    /// reaches; NaN for a mark not reached (or beyond the finish line).
+    /// </summary>
     public float[] markTimes = Array.Empty<float>();
 
     /// <summary>Average speed through the trap, km/h; 0 until the car has crossed the line.</summary>
@@ -47,7 +53,9 @@ public class TimeSlip : Component
     public void Clear(float distance)
     {
         raceDistance = distance;
-        markTimes = new float[marks.Length];
+        int printed = Math.Min(QuarterMarks, marks.Length);
+        while (printed < marks.Length && marks[printed] <= distance) printed++;
+        markTimes = new float[printed];
         Array.Fill(markTimes, float.NaN);
         trapSpeed = 0;
         trapStartTime = float.NaN;
@@ -95,7 +103,7 @@ public class TimeSlip : Component
     public void AddSample(float distance, float time)
     {
         if (Complete || !(distance > _lastDistance) || time < _lastTime) return;
-        for (int i = 0; i < marks.Length; i++)
+        for (int i = 0; i < markTimes.Length; i++)
         {
             if (float.IsNaN(markTimes[i]) && marks[i] <= raceDistance && distance >= marks[i]) markTimes[i] = Crossing(marks[i], distance, time);
         }

@@ -64,10 +64,14 @@ public class AdsPlay : Component
         if (scene != GameManager.MainMenuScene) reklamka();
     }
 
-    /// <summary>Shows an interstitial unless one was shown within the last minute or none is ready.</summary>
+    /// <summary>
+    /// Shows an interstitial unless one was shown within the last minute or none is ready. A new player sees none
+    /// until the tutorial is passed: the first races are for learning to drive, not for being shown cards.
+    /// </summary>
     public void reklamka()
     {
         if (RekDis) return;
+        if (GameManager.instance is { IsDestroyed: false } gm && !gm.tutorial.TutorialRacePassed) return;
         if (advertising == null || !advertising.IsReady(interstitialPlacement)) return;
         RekDis = true;
         Invoke(ReklamaOn, lockSeconds);

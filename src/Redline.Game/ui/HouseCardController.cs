@@ -5,12 +5,12 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// Shows one house card at a time over everything else: a car of the tier the player unlocks next, drawn
-/// on the night strip, and a driving tip, in the current language. While a card is up the game is paused
-/// (time scale 0, sound paused); after a short grace in real time the close button, a click beside the card
-/// or Esc closes it, and it closes by itself when its time has run. Closing puts back the speed and the
-/// sound that were there before, unless something else has already resumed the game meanwhile. Going back to
-/// the main menu puts a card away.
+/// Shows one house card at a time over everything else: a car of the tier the player unlocks next, drawn on the
+/// night strip, and a driving tip, in the current language. While a card is up the game is paused (time scale
+/// 0, sound paused); after a short grace in real time (counted down on the close button) the close button, a
+/// click beside the card or Esc closes it, and it closes by itself when its time has run. Closing puts back the
+/// speed and the sound that were there before, unless something else has already resumed the game meanwhile.
+/// Going back to the main menu puts a card away.
 /// </summary>
 public class HouseCardController : Component
 {
@@ -75,6 +75,7 @@ public class HouseCardController : Component
     private float _scaleBefore = 1f;
     private bool _audioPausedBefore;
     private int _shownCount;
+    private int _captionSeconds = -1;
 
     public bool IsShowing { get; private set; }
 
@@ -130,6 +131,8 @@ public class HouseCardController : Component
         IsShowing = true;
         if (progress != null) progress.FillAmount = 0f;
         if (closeButton != null) closeButton.Interactable = false;
+        _captionSeconds = -1;
+        ShowGrace();
         layer.SetActive(true);
         Enabled = true;
         Host.Scenes.SceneLoaded += OnSceneLoaded;
@@ -152,8 +155,20 @@ public class HouseCardController : Component
         if (Host.Time.FrameCount != _openedFrame) _elapsed += Host.Time.UnscaledDeltaTime;
         if (progress != null) progress.FillAmount = Math.Clamp(_elapsed / _runSeconds, 0f, 1f);
         if (closeButton != null) closeButton.Interactable = CanClose;
+        ShowGrace();
         if (_elapsed >= _runSeconds) Close();
         else if (CanClose && Host.Input.GetKeyDown(Key.Escape)) Close();
+    }
+
+    /// <summary>"Close (2)", "Close (1)", then "Close": the button says when it will answer.</summary>
+    private void ShowGrace()
+    {
+        if (closeCaption == null) return;
+        int left = CanClose ? 0 : Math.Max(1, (int)MathF.Ceiling(graceSeconds - _elapsed));
+        // Written only when the second changes, so the card's other frames allocate nothing.
+        if (left == _captionSeconds) return;
+        _captionSeconds = left;
+        closeCaption.Value = left == 0 ? T("023006") : UiFormat.Text(T("028020"), left.ToString(CultureInfo.CurrentCulture));
     }
 
     /// <summary>The close button and the backdrop beside the card: closes once the grace is over.</summary>

@@ -9,16 +9,25 @@ public class HouseCardTests
 {
     private const float Frame = 1f / 60f;
 
+    /// <summary>Stored progress of a player who has passed the tutorial; the cards wait for that.</summary>
+    private static MemoryPreferencesStore TutorialPassed()
+    {
+        var prefs = new MemoryPreferencesStore();
+        foreach (var key in new[] { "TutorialLaunch", "TutorialShift", "TutorialNitro" }) prefs.SetInt(key, 1);
+        return prefs;
+    }
+
     /// <summary>
     /// The game on a headless host, started in its main menu (which builds the persistent services and the
-    /// advertising object); the content can be changed before the menu is built.
+    /// advertising object); the content can be changed before the menu is built. The player has passed the
+    /// tutorial unless the stored progress says otherwise.
     /// </summary>
     private sealed class Game
     {
-        public Game(Action<GameContent>? tune = null)
+        public Game(Action<GameContent>? tune = null, IPreferencesStore? prefs = null)
         {
             GameStatics.Reset();
-            Host = new HeadlessHost(new MemoryPreferencesStore(), Log, new GameRandom(5));
+            Host = new HeadlessHost(prefs ?? TutorialPassed(), Log, new GameRandom(5));
             Content = GameScenes.Register(Host, ContentJson.DefaultRoot);
             tune?.Invoke(Content);
             Host.LoadSceneNow(GameManager.MainMenuScene, Frame);
@@ -332,8 +341,8 @@ public class HouseCardTests
             Assert.Equal(carTier, car.tier);
             seen.Add(car.name);
             Assert.Equal(localizer.GetText(tips[card]).Replace("\n", " "), g.Card.tip!.Value);
-            Assert.Equal(localizer.GetText("023006"), g.Card.closeCaption!.Value);
             g.Run(2f);
+            Assert.Equal(localizer.GetText("023006"), g.Card.closeCaption!.Value);
             g.Press(Key.Escape);
         }
         // The next card shows another car of the tier, where the tier has more than one.
@@ -344,6 +353,8 @@ public class HouseCardTests
     public void The_quick_start_shows_a_card_and_the_next_race_from_the_menu_within_a_minute_none()
     {
         var f = new StripFixture();
+        var passed = GameManager.instance!.tutorial;
+        passed.launchExplained = passed.shiftExplained = passed.nitroExplained = true;
         f.Host.LoadSceneNow(GameScenes.QuickDayRace);
         Assert.True(f.Host.RunUntil(() => LevelManager.instance?.raceState == RaceStates.Ready, Frame, 10));
         var ads = AdsPlay.Instance!;
@@ -370,5 +381,50 @@ public class HouseCardTests
         Assert.Same(ads, AdsPlay.Instance);
         Assert.False(card.IsShowing);
         Assert.False(f.Host.Time.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(RaceTypes.Tutorial)]
+    [InlineData(RaceTypes.Custom)]
+    public void A_fresh_install_sees_no_card_until_the_tutorial_is_passed(RaceTypes first)
+    {
+        var g = new Game(prefs: new MemoryPreferencesStore());
+        if (first == RaceTypes.Tutorial)
+        {
+            g.Gm.SetTutorialRace();
+            g.Gm.GoToRace();
+            g.Host.Tick(Frame);
+        }
+        else
+        {
+            g.EnterRace();
+        }
+        Assert.False(g.Card.IsShowing);
+        Assert.False(g.Host.Time.IsPaused);
+
+        // Passed (here, stored as the tutorial would); the next race brings the first card.
+        var tutorial = g.Gm.tutorial;
+        tutorial.launchExplained = tutorial.shiftExplained = tutorial.nitroExplained = true;
+        tutorial.Save();
+        g.Gm.GoToMainMenu();
+        g.Run(0.1f);
+        g.EnterRace();
+        Assert.True(g.Card.IsShowing);
+    }
+
+    [Fact]
+    public void The_close_button_counts_its_grace_down_and_then_reads_close()
+    {
+        var g = new Game();
+        g.EnterRace();
+        var caption = g.Card.closeCaption!;
+        var seen = new List<string> { caption.Value };
+        for (int i = 0; i < 120; i++)
+        {
+            g.Host.Tick(Frame);
+            if (caption.Value != seen[^1]) seen.Add(caption.Value);
+        }
+        Assert.Equal(new[] { "Close (2)", "Close (1)", "Close" }, seen);
+        Assert.True(g.Card.closeButton!.Interactable);
     }
 }

@@ -98,15 +98,18 @@ public class MenuRaceScreensTests
     [Fact]
     public void The_bet_panel_refuses_stakes_the_player_cannot_cover()
     {
-        // Tier 1 stakes money in steps of 100 and starts at 5 steps.
+        // Tier 1 stakes money in steps of 100: the sliders start at what the player can cover.
         var f = Menu(money: 300, rp: 10);
         f.Click("Bet Race Button");
         var bet = f.Panel(MenuPanel.BetRace).GetComponent<BetAndRaceUIController>()!;
-        Assert.Equal((500, 3), (bet.moneyBetValue, bet.rpBetValue));
-        Assert.False(bet.betAndRaceBtn!.Interactable);
+        Assert.Equal(300, bet.moneyBetValue);
+        Assert.True(bet.betAndRaceBtn!.Interactable);
+        // A step more than the player has is refused and marked.
+        bet.moneySlider!.Value = 4;
+        Assert.False(bet.betAndRaceBtn.Interactable);
         Assert.Equal(bet.notEnoughResourcesColor, bet.moneyBetText!.Color);
-        // Sliding the money stake down to what the player has.
-        bet.moneySlider!.Value = 3;
+        bet.moneySlider.Value = 3;
+        bet.rpSlider!.Value = 3;
         Assert.True(bet.betAndRaceBtn.Interactable);
         f.Click("Bet And Race Button");
         f.RunUntilScene(f.Gm.raceScene);

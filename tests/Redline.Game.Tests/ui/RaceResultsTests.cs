@@ -75,10 +75,10 @@ public class RaceResultsTests
         var p = InCulture("en-US", () => Finished(12.3456f, 12.9f, playerTop: 160f, aiTop: 150f).panel);
         Assert.Equal("You win!", p.result!.Value);
         Assert.Equal(("You", "Rival", "Time", "Top speed (mph)"), (p.playerHeader!.Value, p.aiHeader!.Value, p.timeHeader!.Value, p.topSpeedHeader!.Value));
-        Assert.Equal(("Reward", "Place", "Launch", "Shifts", "Time ($0 per second ahead of the rival)"),
+        Assert.Equal(("Reward", "1st place", "Launch", "Shifts", "Time"),
             (p.rewardHeader!.Value, p.placeHeader!.Value, p.launchHeader!.Value, p.shiftsHeader!.Value, p.timeRewardHeader!.Value));
-        // The ratings themselves, beside their money.
-        Assert.Equal(("Perfect", "---"), (p.launchRating!.Value, p.shiftsRating!.Value));
+        // The ratings themselves, and the rate the time is paid at, beside their money.
+        Assert.Equal(("Perfect", "---", "$0 per second ahead of the rival"), (p.launchRating!.Value, p.shiftsRating!.Value, p.timeRating!.Value));
         Assert.Equal(("12.346", "12.900"), (p.playerTime!.Value, p.aiTime!.Value));
         Assert.Equal(("100.0", "93.8"), (p.playerMax!.Value, p.aiMax!.Value));
         Assert.Equal(("$1,500", "$75", "$0", "$0"), (p.placeReward!.Value, p.launchReward!.Value, p.shiftsReward!.Value, p.timeReward!.Value));
@@ -198,9 +198,13 @@ public class RaceResultsTests
     }
 
     [Theory]
-    [InlineData("en-US", "-$1,500", "Total: -$1,500 + 0 RP")]
-    [InlineData("cs-CZ", "-$1\u00A0500", "Celkem: -$1\u00A0500 + 0 RP")]
-    public void A_lost_stake_reads_as_a_minus_amount_on_the_place_line_and_in_the_total_alike(string culture, string place, string total)
+    // culture, money and RP for a loss → the place line and the total
+    [InlineData("en-US", -1500, 0, "2nd place", "-$1,500", "Lost: $1,500 and 0 RP")]
+    [InlineData("en-US", -300, -3, "2nd place", "-$300", "Lost: $300 and 3 RP")]
+    [InlineData("en-US", 250, -2, "2nd place", "$250", "Total: $250, -2 RP")]
+    [InlineData("cs-CZ", -1500, -3, "2. místo", "-$1\u00A0500", "Prohra: $1\u00A0500 a 3 RP")]
+    public void A_lost_race_names_the_place_and_a_lost_stake_reads_as_a_loss_not_as_a_minus_gain(string culture, int money, int rp, string heading,
+        string place, string total)
     {
         place = System.Text.RegularExpressions.Regex.Unescape(place);
         total = System.Text.RegularExpressions.Regex.Unescape(total);
@@ -208,16 +212,128 @@ public class RaceResultsTests
         {
             var f = new RaceFixture(configure: gm => gm.settings.language = culture == "cs-CZ" ? Localizer.Languages.Czech : Localizer.Languages.English);
             var rewards = GameManager.instance!.raceParameters.rewards;
-            rewards.moneyForLoss = -1500;
+            rewards.moneyForLoss = money;
+            rewards.rpForLoss = rp;
             f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
             f.Finish(13f, 12f);
             var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
             f.RunUntil(() => panel.GameObject.ActiveSelf);
             return panel;
         });
-        Assert.Equal(place, p.placeReward!.Value);
-        Assert.Equal(total, p.totalReward!.Value);
-        Assert.Equal("$0", InCulture(culture, () => UiFormat.Money(0)));
+        Assert.Equal((heading, place, total), (p.placeHeader!.Value, p.placeReward!.Value, p.totalReward!.Value));
+        Assert.DoesNotContain("+ -", p.totalReward.Value);
+    }
+
+    [Theory]
+    // The results name a launch as the race did: the rating, then why.
+    [InlineData(ShiftStates.Late, Localizer.Languages.English, "Late: wheelspin!", "Late: wheelspin!")]
+    [InlineData(ShiftStates.Early, Localizer.Languages.English, "Early: revs too low", "Early: revs too low")]
+    [InlineData(ShiftStates.Late, Localizer.Languages.Czech, "Pozdní: prokluz kol!", "Pozdní: prokluz kol!")]
+    [InlineData(ShiftStates.Perfect, Localizer.Languages.English, "Perfect", "PERFECT LAUNCH!")]
+    public void The_launch_on_the_card_and_in_the_race_speak_of_the_same_rating(ShiftStates launch, Localizer.Languages language, string card, string race)
+    {
+        var f = new RaceFixture(configure: gm => gm.settings.language = language);
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Finish(12f, 13f, launch: launch);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        Assert.Equal(card, panel.launchRating!.Value);
+        Assert.Equal(race, Localizer.instance!.GetText(launch, true));
+        // Both begin with the rating's own name.
+        string name = Localizer.instance.GetText(launch switch { ShiftStates.Late => "024015", ShiftStates.Early => "024014", _ => "024012" });
+        Assert.StartsWith(name.Substring(0, 4), card, StringComparison.OrdinalIgnoreCase);
+        Assert.StartsWith(name.Substring(0, 4), race, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData(true, "Tutorial complete!")]
+    [InlineData(false, "You win!")]
+    public void A_tutorial_race_with_its_lessons_done_ends_on_tutorial_complete(bool lessonsDone, string verdict)
+    {
+        var f = new RaceFixture(type: RaceTypes.Tutorial);
+        f.RunUntil(() => f.Level.raceState == RaceStates.Ready);
+        var tutorial = GameManager.instance!.tutorial;
+        f.Level.raceState = RaceStates.Racing;
+        tutorial.launchExplained = tutorial.shiftExplained = tutorial.nitroExplained = lessonsDone;
+        f.Finish(12f, 13f);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        Assert.Equal(verdict, panel.result!.Value);
+    }
+
+    [Theory]
+    // distance → the slip's headings on the card, left to right (the trap speed last)
+    [InlineData(RaceDistances.Meters400, new[] { "60 ft", "330 ft", "1/8 mi", "1000 ft", "trap mph" })]
+    [InlineData(RaceDistances.Meters800, new[] { "60 ft", "330 ft", "1/8 mi", "1000 ft", "1/4 mi", "trap mph" })]
+    [InlineData(RaceDistances.Meters1600, new[] { "60 ft", "330 ft", "1/8 mi", "1000 ft", "1/4 mi", "1/2 mi", "trap mph" })]
+    public void The_slip_goes_on_to_the_quarter_and_the_half_mile_where_the_race_is_long_enough(RaceDistances distance, string[] headings)
+    {
+        var f = new RaceFixture(distance: distance);
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Finish(30f, 31f);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        var shown = panel.slipHeadings.Append(panel.trapSpeedHeader!).Where(h => h.GameObject.ActiveSelf)
+            .OrderBy(h => h.RectTransform!.AnchoredPosition.X).ToList();
+        Assert.Equal(headings, shown.Select(h => h.Value));
+        // Side by side across the strip, each over its own figure.
+        float width = panel.slipWidth / headings.Length;
+        Assert.Equal(shown.Select((_, i) => i * width), shown.Select(h => h.RectTransform!.AnchoredPosition.X));
+        Assert.Equal(headings.Length - 1, panel.slipTimes.Length);
+        Assert.All(panel.slipTimes, t => Assert.True(t.GameObject.ActiveSelf));
+    }
+
+    /// <summary>The card after a won race in <paramref name="language"/>, with the longest texts the game's content gives it or with short ones.</summary>
+    private static RaceResultsUIController Card(Localizer.Languages language, bool longest)
+    {
+        var f = new RaceFixture(configure: gm => gm.settings.language = language);
+        f.Host.Input.ScreenWidth = 1024;
+        f.Host.Input.ScreenHeight = 768;
+        var rewards = GameManager.instance!.raceParameters.rewards;
+        // The richest career race pays $75,000 and $9,000 a second; a car has at most six shifts to rate.
+        rewards.moneyForWin = 75_000;
+        rewards.rpForWin = 100;
+        rewards.perTargetSecond = longest ? 9_000 : 0;
+        f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
+        f.Level.playerRaceStats.earlyShifts = longest ? 1 : 0;
+        f.Level.playerRaceStats.lateShifts = longest ? 1 : 0;
+        f.Finish(12f, 17f, perfect: longest ? 3 : 0, good: longest ? 1 : 0, launch: longest ? ShiftStates.Early : ShiftStates.Perfect);
+        var panel = f.Hud.raceEndResults!.GetComponent<RaceResultsUIController>()!;
+        f.RunUntil(() => panel.GameObject.ActiveSelf);
+        panel.RevealAll();
+        return panel;
+    }
+
+    private static (float Top, float Bottom) Span(RectTransform rt) => (rt.AnchoredPosition.Y, rt.AnchoredPosition.Y + rt.SizeDelta.Y);
+
+    [Theory]
+    [InlineData(Localizer.Languages.English)]
+    [InlineData(Localizer.Languages.Czech)]
+    public void With_the_longest_texts_a_reward_line_that_needs_two_lines_pushes_the_lines_below_and_all_stays_on_the_card(Localizer.Languages language)
+    {
+        var shortCard = Card(language, longest: false);
+        var shortRows = new[] { shortCard.placeRow!, shortCard.launchRow!, shortCard.shiftsRow!, shortCard.timeRow! }.Select(r => Span(r.row)).ToArray();
+        var shortFooter = Span(shortCard.footer!);
+        var card = Card(language, longest: true);
+        var lines = new[] { card.placeRow!, card.launchRow!, card.shiftsRow!, card.timeRow! };
+        var rows = lines.Select(r => Span(r.row)).ToArray();
+        var footer = Span(card.footer!);
+
+        // "3 × Perfect, 1 × Good, 1 × Early, 1 × Late" takes two lines in either language: its line grows…
+        Assert.Contains("×", card.shiftsRating!.Value);
+        float grown = (rows[2].Bottom - rows[2].Top) - (shortRows[2].Bottom - shortRows[2].Top);
+        Assert.True(grown > 30f, $"the shifts line grew by {grown}");
+        // …and what follows moves down with it, by at least that much.
+        Assert.True(rows[3].Top - shortRows[3].Top >= grown - 0.01f, $"the time line moved {rows[3].Top - shortRows[3].Top}, the shifts line grew {grown}");
+        Assert.True(footer.Top - shortFooter.Top >= grown - 0.01f);
+        // No line runs into the next, the total and the button come after the last, and everything stays on the card.
+        for (int i = 1; i < rows.Length; i++) Assert.True(rows[i].Top >= rows[i - 1].Bottom, $"line {i} starts at {rows[i].Top}, inside line {i - 1} ending at {rows[i - 1].Bottom}");
+        Assert.True(footer.Top >= rows[^1].Bottom);
+        Assert.True(footer.Bottom <= RaceResultsPanel.ContentBottom && RaceResultsPanel.ContentBottom <= RaceResultsPanel.CardHeight,
+            $"the footer ends at {footer.Bottom}, past {RaceResultsPanel.ContentBottom}");
+        // Each label of a line is as tall as its line, so a second line of text is drawn inside it.
+        Assert.All(lines, l => Assert.All(new[] { l.heading, l.reason, l.amount }, t =>
+            Assert.True(Span(t.RectTransform!).Bottom <= l.row.SizeDelta.Y + 0.01f && t.Alignment is TextAlignment.UpperLeft or TextAlignment.UpperRight)));
     }
 
     [Theory]

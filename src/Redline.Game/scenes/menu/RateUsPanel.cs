@@ -27,8 +27,10 @@ public static class RateUsPanel
         }
         var question = ctx.Localize(UiKit.Label(UiKit.At(card.GameObject, "Question", 60, 150, 880, 170), "", 46, TextAlignment.MiddleCenter, true), "019013");
         question.LineSpacing = 1.15f;
-        ctx.Button(card, "Later Button", 80, 370, 380, 100, "019015", rateUs.RemindLater);
-        ctx.Button(card, "Rate Button", 540, 370, 380, 100, "019014", rateUs.Rate, primary: true);
+        rateUs.question = question;
+        var later = ctx.Button(card, "Later Button", 80, 370, 380, 100, "019015", rateUs.RemindLater);
+        var rate = ctx.Button(card, "Rate Button", 540, 370, 380, 100, "019014", rateUs.Rate, primary: true);
+        rateUs.buttons = [later.GameObject, rate.GameObject];
 
         animator.BindTrigger(RateUs.CloseTrigger, () => rateUs.StartSequence(Close(card, dim, cardImage)));
         ctx.Navigation.AddEscapeHandler(() =>
