@@ -12,7 +12,6 @@ public static class MainMenuScene
 {
     public const string Name = GameManager.MainMenuScene;
     public const int CanvasOrder = 5;
-    public const string SocialUrl = "https://redline-game.example/community";
 
     /// <summary>
     /// Every screen of the menu and its builder, in drawing order. A builder returns the panel's root, inactive,

@@ -44,7 +44,7 @@ public class MenuSoundTests
     public void A_button_that_starts_a_race_is_heard_whole_through_the_scene_load(string[] before, string button, string clip, RaceTypes type)
     {
         var ear = new MenuListener();
-        if (type == RaceTypes.Career)
+        if (type != RaceTypes.Tutorial)
         {
             var tutorial = ear.F.Gm.tutorial;
             tutorial.launchExplained = tutorial.shiftExplained = tutorial.nitroExplained = true;
@@ -64,8 +64,9 @@ public class MenuSoundTests
         int same = MenuListener.SamplesOf(played, heard);
         Assert.True(same == played.Samples.Length, $"only {same} of the {played.Samples.Length} samples of {played.Name} were heard");
         Assert.All(heard[played.Samples.Length..], s => Assert.Equal(0f, s));
-        // The card did pause the game on the way, and nothing was heard while it did.
-        Assert.NotEmpty(ear.Paused(pressed));
+        // A player past the tutorial gets a card on the way, and nothing is heard while it is up; a new player none.
+        if (type == RaceTypes.Tutorial) Assert.Empty(ear.Paused(pressed));
+        else Assert.NotEmpty(ear.Paused(pressed));
         Assert.All(ear.Paused(pressed), s => Assert.Equal(0f, s));
         Assert.False(MenuSource.IsPlaying);
     }

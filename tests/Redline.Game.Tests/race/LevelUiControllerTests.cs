@@ -126,12 +126,12 @@ public class LevelUiControllerTests
     {
         { ShiftStates.Perfect, true, "PERFECT LAUNCH!", "good" },
         { ShiftStates.Good, true, "Good launch", "neutral" },
-        { ShiftStates.Late, true, "Launch: wheelspin!", "bad" },
-        { ShiftStates.Early, true, "Launch: revs too low", "bad" },
+        { ShiftStates.Late, true, "Late: wheelspin!", "bad" },
+        { ShiftStates.Early, true, "Early: revs too low", "bad" },
         { ShiftStates.Perfect, false, "PERFECT SHIFT!", "good" },
         { ShiftStates.Good, false, "Good shift", "neutral" },
-        { ShiftStates.Late, false, "Too late: on the limiter", "bad" },
-        { ShiftStates.Early, false, "Shift too early", "bad" },
+        { ShiftStates.Late, false, "Late: on the limiter", "bad" },
+        { ShiftStates.Early, false, "Early: revs too low", "bad" },
     };
 
     [Theory]

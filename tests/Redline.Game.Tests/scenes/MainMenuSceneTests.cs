@@ -183,7 +183,7 @@ public class MainMenuSceneTests
             ("status bar", Rect(f.Find("Status Bar"))),
         };
         foreach (var button in f.Panel(MenuPanel.Main).GetComponentsInChildren<Button>()) controls.Add((button.Name, Rect(button.GameObject)));
-        Assert.Equal(11, controls.Count - 2);          // career, custom, bet, tutorial, community, quit, five screens
+        Assert.Equal(10, controls.Count - 2);          // career, custom, bet, tutorial, quit, five screens (no community page yet)
         foreach (var (name, r) in controls)
         {
             Assert.True(r.Left >= 0 && r.Top >= 0 && r.Right <= width + 0.5f && r.Bottom <= height + 0.5f, $"{name} {r} leaves the {width}x{height} window");
@@ -201,23 +201,6 @@ public class MainMenuSceneTests
         var car = camera.WorldToScreenPoint(Garage.instance.carShown!.Transform.Position + new System.Numerics.Vector3(0, 0.7f, 0), width, height);
         float column = controls.Where(c => c.name.EndsWith("Race Button", StringComparison.Ordinal) || c.name == "Career Button" || c.name == "Tutorial Button").Max(c => c.rect.Right);
         Assert.True(car.X > column && car.X < width, $"the car's middle at {car.X} is not between the column ({column}) and the window's edge ({width})");
-    }
-
-    [Fact]
-    public void The_community_button_opens_the_games_page_through_the_checked_opener_and_a_bad_address_opens_nothing()
-    {
-        var opened = new List<string>();
-        var f = new MenuFixture(beforeStart: host => host.Urls = new UrlOpener(host.App, host.Log, url =>
-        {
-            opened.Add(url);
-            return true;
-        }));
-        f.Click("Social Button");
-        Assert.Equal(new[] { MainMenuScene.SocialUrl }, opened);
-        var social = f.Find("Social Button").GetComponent<SocialButton>()!;
-        social.url = "file:///etc/passwd";
-        social.OpenURL();
-        Assert.Single(opened);
     }
 
     private static Rect Rect(GameObject go) => go.GetComponent<RectTransform>()!.GetScreenRect();

@@ -58,7 +58,6 @@ public static class MainMenuPanel
         y += MenuBuildContext.ButtonHeight + 40f;
         var socialRect = UiKit.At(root.GameObject, "Social Button", x, y, 280f, 76f);
         var social = socialRect.GameObject.AddComponent<SocialButton>();
-        social.url = MainMenuScene.SocialUrl;
         ctx.Dress(socialRect, "020000", social.OpenURL, fontSize: 34f);
         ctx.Button(root, "Quit Button", x + 300f, y, 240f, 76f, "040000", menu.AskQuit, fontSize: 34f);
         MovedSaveNotice.Build(root.GameObject);
