@@ -157,7 +157,7 @@ public class HouseCardController : Component
         if (closeButton != null) closeButton.Interactable = CanClose;
         ShowGrace();
         if (_elapsed >= _runSeconds) Close();
-        else if (CanClose && Host.Input.GetKeyDown(Key.Escape)) Close();
+        else if (CanClose && Host.Input.GetActionDown(InputAction.Back)) Close();
     }
 
     /// <summary>"Close (2)", "Close (1)", then "Close": the button says when it will answer.</summary>
