@@ -21,7 +21,7 @@ public class MenuWindowTests(ITestOutputHelper output) : IDisposable
         var r = DesktopRun.Window(dir, "--data-dir", "data", "--frames", "20", "--dump-ui", "ui.txt");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var shown = File.ReadAllLines(Path.Combine(dir, "ui.txt"));
-        Assert.Contains("Current car Pico Sprint Tier 1", shown);
+        Assert.Contains("Current car Kiro Sprint Tier 1", shown);
         Assert.Contains("Money $100", shown);
         Assert.Contains("Career", shown);
         Assert.Contains("Dealer", shown);
@@ -36,7 +36,7 @@ public class MenuWindowTests(ITestOutputHelper output) : IDisposable
         var plan = MenuPlan.Make(w, h, new MemoryPreferencesStore());
         output.WriteLine($"planned: {plan.Script.Count} script lines, ends on {plan.LastPanel}");
         Assert.Equal(MenuPanel.Career, plan.LastPanel);
-        Assert.Contains("Current car Pico Sprint Tier 1", plan.FirstMenu);
+        Assert.Contains("Current car Kiro Sprint Tier 1", plan.FirstMenu);
         File.WriteAllLines(Path.Combine(dir, "play.txt"), plan.Script);
 
         var r = DesktopRun.Window(dir, null, TimeSpan.FromMinutes(6), "--size", $"{w}x{h}", "--data-dir", "data", "--dump-ui", "ui.txt", "--input-script", "play.txt");
@@ -44,11 +44,11 @@ public class MenuWindowTests(ITestOutputHelper output) : IDisposable
         var shown = File.ReadAllLines(Path.Combine(dir, "ui.txt"));
         Assert.Equal(plan.Labels, shown);
         Assert.Contains("Back", shown);                 // the career screen with its way back
-        Assert.Contains("Current car Pico Sprint Tier 1", shown);
+        Assert.Contains("Current car Kiro Sprint Tier 1", shown);
 
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "data", FilePreferencesStore.DefaultFileName)))!["ints"]!;
         foreach (var lesson in new[] { "TutorialLaunch", "TutorialShift", "TutorialNitro" }) Assert.Equal(1, (int)prefs[lesson]!);
-        Assert.Equal(1, (int)prefs["CarOwnedPico Sprint"]!);
-        Assert.Equal(1, (int)prefs["CarSelectedPico Sprint"]!);
+        Assert.Equal(1, (int)prefs["CarOwnedKiro Sprint"]!);
+        Assert.Equal(1, (int)prefs["CarSelectedKiro Sprint"]!);
     }
 }

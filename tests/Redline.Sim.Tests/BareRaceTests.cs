@@ -17,11 +17,11 @@ public class BareRaceTests
 
     public static TheoryData<string, string, RaceDistances, DriverStyle, RaceTypes> Races => new()
     {
-        { "Pico Sprint", "Lumo Zip", RaceDistances.Meters400, DriverStyle.Sloppy, RaceTypes.Custom },
+        { "Kiro Sprint", "Lumo Zip", RaceDistances.Meters400, DriverStyle.Sloppy, RaceTypes.Custom },
         { "Falco GT", "Volkan Apex", RaceDistances.Meters800, DriverStyle.Good, RaceTypes.Custom },
         { "Kora Rallen", "Kora Rallen", RaceDistances.Meters1600, DriverStyle.Perfect, RaceTypes.Custom },
         // The tutorial freezes the race at each lesson until the driver does what it asks.
-        { "Pico Sprint", "Brava Cito", RaceDistances.Meters400, DriverStyle.Good, RaceTypes.Tutorial },
+        { "Kiro Sprint", "Mira Cito", RaceDistances.Meters400, DriverStyle.Good, RaceTypes.Tutorial },
     };
 
     [Theory]

@@ -49,8 +49,8 @@ public class LaunchScanTests
     }
 
     [Theory]
-    [InlineData("launch-scan", "--car", "Pico Sprint")]
-    [InlineData("shift-scan", "--car", "Pico Sprint", "--gear", "2")]
+    [InlineData("launch-scan", "--car", "Kiro Sprint")]
+    [InlineData("shift-scan", "--car", "Kiro Sprint", "--gear", "2")]
     public void The_scans_print_one_line_per_rpm_rising_from_below_the_window_with_its_rating_and_times(params string[] args)
     {
         var (code, output, _) = Run(args);
@@ -79,13 +79,13 @@ public class LaunchScanTests
     [Fact]
     public void A_shift_scan_names_a_gear_the_race_is_too_short_for_and_stops_where_the_car_tops_out_below_the_limiter()
     {
-        var (code, _, error) = Run("shift-scan", "--car", "Pico Sprint", "--gear", "4", "--distance", "400");
+        var (code, _, error) = Run("shift-scan", "--car", "Kiro Sprint", "--gear", "4", "--distance", "400");
         Assert.Equal(2, code);
         // Within 400 m it barely gets into fourth, far below where the scan starts.
         Assert.Contains("in gear 4 within 400 m; try a longer --distance", error);
 
         // Over 1600 m it gets into fourth but runs into its top speed before the limiter: the rows end there.
-        var (longCode, output, longError) = Run("shift-scan", "--car", "Pico Sprint", "--gear", "4", "--distance", "1600");
+        var (longCode, output, longError) = Run("shift-scan", "--car", "Kiro Sprint", "--gear", "4", "--distance", "1600");
         Assert.True(longCode == 0, longError);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         using var last = JsonDocument.Parse(lines[^1]);
@@ -108,9 +108,9 @@ public class LaunchScanTests
     }
 
     [Theory]
-    [InlineData("shift-scan", "--car", "Pico Sprint", "--gear", "5")]
-    [InlineData("shift-scan", "--car", "Pico Sprint", "--gear", "0")]
-    [InlineData("shift-scan", "--car", "Pico Sprint")]
+    [InlineData("shift-scan", "--car", "Kiro Sprint", "--gear", "5")]
+    [InlineData("shift-scan", "--car", "Kiro Sprint", "--gear", "0")]
+    [InlineData("shift-scan", "--car", "Kiro Sprint")]
     [InlineData("launch-scan")]
     [InlineData("launch-scan", "--car", "No Such Car")]
     public void Scans_refuse_a_missing_car_or_a_gear_without_a_shift(params string[] args)

@@ -98,10 +98,10 @@ public class RaceCommandTests
         string root = ContentWithFirstCarGeared([1.5], finalDrive: 4.0);
         try
         {
-            var (code, output, error) = Run("shift-scan", "--content", root, "--car", "Pico Sprint", "--gear", "1");
+            var (code, output, error) = Run("shift-scan", "--content", root, "--car", "Kiro Sprint", "--gear", "1");
             Assert.Equal(2, code);
             Assert.Equal("", output);
-            Assert.StartsWith("Redline.Sim: Pico Sprint has a single gear: it never shifts, so there is no shift to scan", error);
+            Assert.StartsWith("Redline.Sim: Kiro Sprint has a single gear: it never shifts, so there is no shift to scan", error);
             Assert.DoesNotContain("1 to 0", error);
         }
         finally
@@ -119,7 +119,7 @@ public class RaceCommandTests
             var (code, output, error) = Run("check-content", "--content", root);
             Assert.Equal(1, code);
             Assert.Equal("", output);
-            Assert.Equal("content/data/cars.json: cars[0] \"Pico Sprint\" at stock: did not finish 400 m within 60 s", error.Trim());
+            Assert.Equal("content/data/cars.json: cars[0] \"Kiro Sprint\" at stock: did not finish 400 m within 60 s", error.Trim());
         }
         finally
         {
@@ -133,7 +133,7 @@ public class RaceCommandTests
         string root = SlugContent();
         try
         {
-            var (code, output, error) = Run("race", "--content", root, "--player", "Pico Sprint", "--opponent", "Pico Sprint", "--distance", "1600");
+            var (code, output, error) = Run("race", "--content", root, "--player", "Kiro Sprint", "--opponent", "Kiro Sprint", "--distance", "1600");
             Assert.Equal(1, code);
             Assert.Equal("", output);
             Assert.Equal("Redline.Sim: the race did not finish within 300 s of racing", error.Trim());

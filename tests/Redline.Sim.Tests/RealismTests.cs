@@ -12,7 +12,7 @@ public class RealismTests
     public static TheoryData<string, float, float> ReferenceCars => new()
     {
         // name, 0–96 km/h from, to (seconds)
-        { "Pico Sprint", 8.5f, 12f },
+        { "Kiro Sprint", 8.5f, 12f },
         { "Falco GT", 4f, 5.5f },
         { "Aurex R9", 2.8f, 3.8f },
     };
@@ -24,17 +24,21 @@ public class RealismTests
         return data;
     }
 
+    // Each run draws its driver's timing from its own seeded stream, so a result does not hang on which tests ran first.
+    private static GameRandom DriverRandom() => new(5 * 7919 + 17);
+
     private static float Et400(string car, CarUpgradeIndexes? levels = null, float? launchOffset = null, float? shiftOffsetPercent = null, bool nitro = false)
     {
-        var driver = new ScriptedDriver(DriverStyle.Perfect, World.Random, nitro, launchOffset, shiftOffsetPercent);
+        var driver = new ScriptedDriver(DriverStyle.Perfect, DriverRandom(), nitro, launchOffset, shiftOffsetPercent);
         return World.Run(car, car, RaceDistances.Meters400, RaceDifficulties.Pro, driver.BeforeFrame, playerLevels: levels ?? new CarUpgradeIndexes()).Player.time;
     }
 
     private static (float et400, double hale, float acc0To96) StockRun(string car)
     {
         var def = World.Cars.cars.Single(c => c.name == car);
-        var driver = new ScriptedDriver(DriverStyle.Perfect, World.Random, useNitro: false);
-        var outcome = World.Run(car, car, RaceDistances.Meters400, RaceDifficulties.Pro, driver.BeforeFrame);
+        var driver = new ScriptedDriver(DriverStyle.Perfect, DriverRandom(), useNitro: false);
+        // Stock levels said out loud: the world is shared, and a run before this one may have raced the car upgraded.
+        var outcome = World.Run(car, car, RaceDistances.Meters400, RaceDifficulties.Pro, driver.BeforeFrame, playerLevels: new CarUpgradeIndexes());
         float massKg = def.upgrades.weight[0];
         float powerKw = def.vehicle.PeakPower(def.upgrades.engineTorque[0]) / 1000f;
         double hale = 5.825 * Math.Cbrt(massKg * 2.20462 / (powerKw * 1.34102));
@@ -98,7 +102,7 @@ public class RealismTests
     }
 
     [Theory]
-    [InlineData("Pico Sprint")]
+    [InlineData("Kiro Sprint")]
     [InlineData("Falco GT")]
     [InlineData("Aurex R9")]
     public void Missing_the_launch_window_or_the_shift_point_costs_time(string car)

@@ -157,6 +157,14 @@ public class SaveLoadManager
     /// <summary>The renames of the shipped catalogue (each tier now reads cheapest first, the starter car first).</summary>
     public static readonly IReadOnlyDictionary<string, string> FormerCarNames = new Dictionary<string, string>(StringComparer.Ordinal)
     {
+        ["Kiro Sprint"] = "Pico Sprint",
+        ["Mira Cito"] = "Brava Cito",
+        ["Cierro Vento"] = "Sierro Vento",
+        ["Trayke Rumble"] = "Drayke Rumble",
+        ["Corva Sabre"] = "Torva Sabre",
+        ["Cavale Quattro"] = "Strale Quattro",
+        ["Varrow Bulldog"] = "Marrow Bulldog",
+        ["Aephra Nox"] = "Zephra Nox",
     };
 
     public void LoadCar(CarSetup car)

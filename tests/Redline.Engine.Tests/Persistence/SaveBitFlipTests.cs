@@ -9,7 +9,7 @@ public sealed class SaveBitFlipTests
     private const string Folder = "/saves";
     private const string MainPath = Folder + "/" + FilePreferencesStore.DefaultFileName;
 
-    private static readonly string[] CarNames = ["Pico Sprint", "Falco GT", "Vega Nocturne", "Zdeněk's Special"];
+    private static readonly string[] CarNames = ["Kiro Sprint", "Falco GT", "Vega Nocturne", "Zdeněk's Special"];
 
     /// <summary>What the game stores after a while of play: the stats, the lessons and every car's seven entries.</summary>
     private static byte[] RealSave()

@@ -25,9 +25,9 @@ public class NewPlayerTests
         var prefs = new MemoryPreferencesStore();
         var fresh = new MenuFixture(prefs);
         string expected = Garage(fresh);
-        Assert.StartsWith("owned [Pico Sprint]; selected Pico Sprint (flag True); selected flags 1;", expected);
-        Assert.Contains("shown Pico Sprint", expected);
-        Assert.Equal(Inventory.BuyableStates.AlreadyOwned, fresh.Inv.GetBuyableState(fresh.Content.Car("Pico Sprint")));
+        Assert.StartsWith("owned [Kiro Sprint]; selected Kiro Sprint (flag True); selected flags 1;", expected);
+        Assert.Contains("shown Kiro Sprint", expected);
+        Assert.Equal(Inventory.BuyableStates.AlreadyOwned, fresh.Inv.GetBuyableState(fresh.Content.Car("Kiro Sprint")));
         Assert.Equal(expected, Garage(new MenuFixture(prefs)));
 
         // Play a little: buy a second car, upgrade it, then reset.

@@ -31,7 +31,7 @@ public class StatusBarTests : IDisposable
         var f = Player(2500, 1234, 2);
         int maxTier = f.Gm.career.maxTier;
         Assert.Equal(5, maxTier);
-        Assert.Equal(new[] { "Current car\nPico Sprint\nTier 1", "Money\n$2,500", "RP\n1,234", "Tier 2 of 5" }, Labels(f.StatusBar));
+        Assert.Equal(new[] { "Current car\nKiro Sprint\nTier 1", "Money\n$2,500", "RP\n1,234", "Tier 2 of 5" }, Labels(f.StatusBar));
         Assert.Contains("Money\n$2,500", f.ShownTexts());
     }
 
@@ -61,7 +61,7 @@ public class StatusBarTests : IDisposable
     {
         var f = Player(2500, 7);
         f.Gm.SetLanguage(Localizer.Languages.Czech);
-        Assert.Equal(new[] { "Aktuální vůz\nPico Sprint\nTřída 1", "Peníze\n$2,500", "RP\n7", "Třída 1 z 5" }, Labels(f.StatusBar));
+        Assert.Equal(new[] { "Aktuální vůz\nKiro Sprint\nTřída 1", "Peníze\n$2,500", "RP\n7", "Třída 1 z 5" }, Labels(f.StatusBar));
         f.Gm.SetLanguage(Localizer.Languages.English);
         Assert.Equal("Tier 1 of 5", f.StatusBar.tier!.Value);
 

@@ -8,9 +8,9 @@ namespace Redline.Game.Tests.race;
 public class LaneColoursTests
 {
     [Theory]
-    [InlineData("Pico Sprint")]
-    [InlineData("Brava Cito")]
-    [InlineData("Zephra Nox")]
+    [InlineData("Kiro Sprint")]
+    [InlineData("Mira Cito")]
+    [InlineData("Aephra Nox")]
     public void Against_the_same_model_the_rival_gets_another_paint_and_its_own_body_only(string model)
     {
         var f = new StripFixture();
@@ -25,7 +25,7 @@ public class LaneColoursTests
         // The HUD marks the rival in its own paint rather than the neutral stand-in.
         Assert.Equal(theirs.WithAlpha(1f), LevelUiController.instance!.rivalFrame!.Color);
 
-        f.Load(f.Scene(RaceSceneStyle.Day), player: model, opponent: model == "Pico Sprint" ? "Lumo Zip" : "Pico Sprint");
+        f.Load(f.Scene(RaceSceneStyle.Day), player: model, opponent: model == "Kiro Sprint" ? "Lumo Zip" : "Kiro Sprint");
         Assert.Equal(CarModel.Paint(f.Content.Cars.cars.First(c => c.name == f.Opponent.setup.name).look), f.Opponent.paintColor);
     }
 

@@ -101,7 +101,7 @@ public class HudLayoutTests
         var f = new StripFixture();
         f.Host.Input.ScreenWidth = w;
         f.Host.Input.ScreenHeight = h;
-        f.Load(f.Scene(RaceSceneStyle.Day), player: "Pico Sprint", opponent: "Lumo Zip");
+        f.Load(f.Scene(RaceSceneStyle.Day), player: "Kiro Sprint", opponent: "Lumo Zip");
         var hud = LevelUiController.instance!;
         var camera = f.Level.cameraController!;
         var driver = new IdealDriver { nitroGear = 2 };
