@@ -55,22 +55,7 @@ public static class BetRacePanel
         stake.LineSpacing = 1.05f;
 
         var sliderRect = UiKit.At(row, "Slider", SliderLeft, 22, CardWidth - 80 - SliderLeft - 30, 56);
-        UiKit.Panel(UiKit.Place(sliderRect.GameObject, "Track", UiAnchor.Left, UiAnchor.Left, Vector2.Zero, new Vector2(0, 16)).Stretch(0, 20, 0, 20),
-            new Color(1f, 1f, 1f, 0.14f), 8f, catchesPointer: true);
-        var fillArea = UiKit.Fill(sliderRect.GameObject, "Fill Area");
-        fillArea.OffsetMin = new Vector2(0, 20);
-        fillArea.OffsetMax = new Vector2(0, -20);
-        var fill = UiKit.Fill(fillArea.GameObject, "Fill");
-        UiKit.Panel(fill, UiKit.Accent, 8f);
-        var handleArea = UiKit.Fill(sliderRect.GameObject, "Handle Area");
-        var handle = UiKit.Place(handleArea.GameObject, "Handle", UiAnchor.Left, UiAnchor.Center, Vector2.Zero, new Vector2(48, 0));
-        handle.SizeDelta = new Vector2(48, 0);
-        var knob = UiKit.Shape(handle, ImageShape.Circle, UiKit.TextColor, catchesPointer: true);
-        var slider = sliderRect.GameObject.AddComponent<Slider>();
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
-        slider.TargetGraphic = knob;
-        slider.Colors = MenuBuildContext.ButtonTints;
+        var slider = MenuBuildContext.Slider(sliderRect);
         slider.WholeNumbers = true;
 
         // Under the slider's ends, and hidden with it.

@@ -159,4 +159,26 @@ public sealed class MenuBuildContext
             new Vector2(Margin, -Margin), new Vector2(BackButtonWidth, ButtonHeight));
         return Dress(rect, "008016", Navigation.Back);
     }
+
+    /// <summary>The menu's slider on <paramref name="sliderRect"/>: a thin track, the accent fill and a round knob.</summary>
+    public static Slider Slider(RectTransform sliderRect)
+    {
+        UiKit.Panel(UiKit.Place(sliderRect.GameObject, "Track", UiAnchor.Left, UiAnchor.Left, Vector2.Zero, new Vector2(0, 16)).Stretch(0, 20, 0, 20),
+            new Color(1f, 1f, 1f, 0.14f), 8f, catchesPointer: true);
+        var fillArea = UiKit.Fill(sliderRect.GameObject, "Fill Area");
+        fillArea.OffsetMin = new Vector2(0, 20);
+        fillArea.OffsetMax = new Vector2(0, -20);
+        var fill = UiKit.Fill(fillArea.GameObject, "Fill");
+        UiKit.Panel(fill, UiKit.Accent, 8f);
+        var handleArea = UiKit.Fill(sliderRect.GameObject, "Handle Area");
+        var handle = UiKit.Place(handleArea.GameObject, "Handle", UiAnchor.Left, UiAnchor.Center, Vector2.Zero, new Vector2(48, 0));
+        handle.SizeDelta = new Vector2(48, 0);
+        var knob = UiKit.Shape(handle, ImageShape.Circle, UiKit.TextColor, catchesPointer: true);
+        var slider = sliderRect.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.TargetGraphic = knob;
+        slider.Colors = MenuBuildContext.ButtonTints;
+        return slider;
+    }
 }
