@@ -11,6 +11,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Light the surface gives off by itself (lamps, brake lights); black for none.</summary>
     public Color Emissive { get; set; } = Color.Black;
 
+    /// <summary>
+    /// The mesh's vertex colours already carry the scene's fixed light (see <see cref="StaticLighting"/>): it is drawn
+    /// in its colours, glow and fog only, not lit again per pixel. For scenery that never moves.
+    /// </summary>
+    public bool LightBaked { get; set; }
+
     /// <summary>Hides the mesh without touching the object (the component still runs).</summary>
     public bool Visible { get; set; } = true;
 
