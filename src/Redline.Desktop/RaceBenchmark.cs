@@ -55,6 +55,9 @@ internal static class RaceBenchmark
         var appOptions = DesktopOptions.Parse(["--frames", MaxFrames.ToString(CultureInfo.InvariantCulture), "--size", $"{options.Width}x{options.Height}",
             "--picture-interval", options.PictureInterval.ToString(CultureInfo.InvariantCulture)]);
         using var app = new DesktopApp(host, appOptions, null);
+        // The passes finish one by one, so each is timed for what it costs, not for handing work to the next.
+        app.Scene.FinishPasses = true;
+        if (RenderScale.TryParse(Environment.GetEnvironmentVariable("REDLINE_RENDER_SCALE"), out var scale)) app.Scene.RenderScale = scale;
         Stages.Add(("fonts and shaders", MemoryFigures.Now()));
         bool quit = false;
         int frame = 0;
@@ -71,6 +74,7 @@ internal static class RaceBenchmark
 
         var times = new List<double>(4096);
         var submits = new List<double>(4096);
+        var split = new Split();
         var allocs = new List<long>(4096);
         var mainDrawn = new List<int>(4096);
         var picturesDrawn = new List<int>(4096);
@@ -105,6 +109,7 @@ internal static class RaceBenchmark
             }
             times.Add(ms);
             submits.Add((app.SubmittedAt - t0) * 1000.0 / Stopwatch.Frequency);
+            split.Add(app, t0, t1);
             allocs.Add(a1 - a0);
             if (level.raceState != RaceStates.Finished)
             {
@@ -121,7 +126,35 @@ internal static class RaceBenchmark
         }
         Stages.Add(("race over", MemoryFigures.Now()));
         Report(times, submits, allocs, loadMs, loadCpuMs, loadBytes, mainDrawn, picturesDrawn, app);
+        split.Report();
         return 0;
+    }
+
+    /// <summary>
+    /// Where a race frame's time goes: the game's tick (input, logic, audio), the 3D (car views and chase view, each
+    /// waited for), the UI's drawing calls, and the swap (which on a software renderer also rasterises the UI).
+    /// </summary>
+    private sealed class Split
+    {
+        private readonly List<double> _tick = new(4096), _pictures = new(4096), _main = new(4096), _ui = new(4096), _swap = new(4096);
+
+        public void Add(DesktopApp app, long t0, long t1)
+        {
+            var scene = app.Scene;
+            _tick.Add(Ms(t0, scene.StartedAt));
+            _pictures.Add(scene.PicturesMs);
+            _main.Add(Ms(scene.StartedAt, scene.EndedAt) - scene.PicturesMs);
+            _ui.Add(Ms(scene.EndedAt, app.SubmittedAt));
+            _swap.Add(Ms(app.SubmittedAt, t1));
+        }
+
+        private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+        public void Report()
+        {
+            var ci = CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Create(ci, $"frame split (medians, each pass finished before the next): tick {Percentiles(_tick).Median:F2} ms, car views {Percentiles(_pictures).Median:F2} ms, chase view {Percentiles(_main).Median:F2} ms, UI {Percentiles(_ui).Median:F2} ms, swap {Percentiles(_swap).Median:F2} ms"));
+        }
     }
 
     // Memory at each step of the run, for the report.
@@ -153,7 +186,7 @@ internal static class RaceBenchmark
         // Steady state: everything after the first second of the race scene (first uploads and first-use caches).
         var steady = allocs.Skip(60).ToList();
         int allocatingFrames = steady.Count(a => a > 0);
-        Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()}, {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
+        Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()} (3D at {app.Scene.MainScale * 100:0} %), {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
         // Until the finish: what the chase view and the car views draw while the race runs.
         Console.WriteLine(string.Create(ci, $"drawn per race frame: chase view median {Median(mainDrawn)}, max {mainDrawn.DefaultIfEmpty().Max()} renderers; car views together median {Median(picturesDrawn)} renderers (pictures every {app.Scene.PictureInterval} frame(s)); {app.Ui.DrawnLastFrame} UI graphics in {app.Ui.BatchRunsLastFrame} draw calls at the end"));
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms, max {times.Max():F3} ms"));

@@ -95,6 +95,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public double PicturesMs { get; private set; }
     public double MainMs { get; private set; }
 
+    /// <summary>Stopwatch timestamps of the last frame: the pictures' start and the main view's end.</summary>
+    public long StartedAt { get; private set; }
+    public long EndedAt { get; private set; }
+
     /// <summary>Whether the last frame showed the main view kept from before instead of drawing it.</summary>
     public bool MainReusedLastFrame { get; private set; }
 
@@ -174,6 +178,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawTargets(GameHost host)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        StartedAt = started;
         _meshes.BeginFrame();
         _frame++;
         if (TakeSceneState(host)) _sceneEpoch++;
@@ -306,6 +311,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawnLastFrame = 0;
             _mainHeld = false;
             MainMs = 0;
+            EndedAt = System.Diagnostics.Stopwatch.GetTimestamp();
             return;
         }
         float scale = MainScale;
@@ -348,7 +354,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rl.Rlgl.DrawRenderBatchActive();
             GlRenderer.Finish();
         }
-        MainMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        EndedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        MainMs = System.Diagnostics.Stopwatch.GetElapsedTime(started, EndedAt).TotalMilliseconds;
     }
 
     private int DrawCamera(GameHost host, Camera cam, int width, int height, float aspect)

@@ -27,7 +27,7 @@ internal static class MeshCutter
 
     /// <summary>
     /// The mesh with every face in reach of a lamp cut on a grid of <paramref name="cell"/> metres (in world space,
-    /// the mesh drawn at <paramref name="offset"/>); null when the result would not fit one mesh.
+    /// the mesh drawn at <paramref name="offset"/>); the mesh itself when no face needs it, null when the result would not fit one mesh.
     /// </summary>
     public static Mesh? CutNear(Mesh mesh, Vector3 offset, float cell, IReadOnlyList<FixedLamp> lamps)
     {
@@ -44,6 +44,7 @@ internal static class MeshCutter
         Array.Fill(kept, -1);
         var polygon = new List<Corner>(8);
         var pieces = new List<List<Corner>>();
+        bool cutAny = false;
         for (int t = 0; t + 2 < idx.Length; t += 3)
         {
             int i0 = idx[t], i1 = idx[t + 1], i2 = idx[t + 2];
@@ -68,6 +69,7 @@ internal static class MeshCutter
                 }
                 continue;
             }
+            cutAny = true;
             polygon.Clear();
             polygon.Add(new Corner { P = a, N = nor[i0], C = col != null ? col[i0] : Color.White });
             polygon.Add(new Corner { P = b, N = nor[i1], C = col != null ? col[i1] : Color.White });
@@ -90,6 +92,8 @@ internal static class MeshCutter
                 // Each piece is convex and keeps the face's winding: a fan from its first corner.
                 for (int k = 1; k + 1 < piece.Count; k++)
                 {
+                    // A cut through a corner leaves slivers of no area: nothing to draw.
+                    if (Vector3.Cross(piece[k].P - piece[0].P, piece[k + 1].P - piece[0].P).LengthSquared() < 1e-10f) continue;
                     outIdx.Add(first);
                     outIdx.Add(first + k);
                     outIdx.Add(first + k + 1);
@@ -97,6 +101,7 @@ internal static class MeshCutter
             }
             if (outPos.Count > Mesh.MaxVertices) return null;
         }
+        if (!cutAny) return mesh;
         if (outPos.Count > Mesh.MaxVertices) return null;
         return new Mesh(mesh.Name, outPos.ToArray(), outNor.ToArray(), outIdx.ToArray(), col != null ? outCol.ToArray() : null);
     }
