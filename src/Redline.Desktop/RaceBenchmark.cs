@@ -127,7 +127,45 @@ internal static class RaceBenchmark
         Stages.Add(("race over", MemoryFigures.Now()));
         Report(times, submits, allocs, loadMs, loadCpuMs, loadBytes, mainDrawn, picturesDrawn, app);
         split.Report();
+        // Menu → race → menu again and again: whether memory keeps growing from one visit to the next.
+        if (int.TryParse(Environment.GetEnvironmentVariable("REDLINE_BENCH_CYCLES"), NumberStyles.None, CultureInfo.InvariantCulture, out int cycles) && cycles > 0)
+            return Cycles(host, app, cycles, ref frame) ? 0 : 1;
         return 0;
+    }
+
+    /// <summary>Runs <paramref name="cycles"/> menu → race → menu visits and prints the memory as each menu settles.</summary>
+    private static bool Cycles(GameHost host, DesktopApp app, int cycles, ref int frame)
+    {
+        bool quit = false;
+        for (int c = 1; c <= cycles; c++)
+        {
+            host.Scenes.LoadSceneAsync(GameScenes.StartScene);
+            for (int i = 0; i < MenuFrames && !WindowShouldClose(); i++) app.RunFrame(++frame, ref quit);
+            Console.WriteLine($"cycle {c}: menu {MemoryFigures.Now()}, {app.Scene.MeshCount} meshes on the GPU");
+            if (AdsPlay.Instance is { } ads) ads.RekDis = true;
+            host.Scenes.LoadSceneAsync(GameScenes.QuickDayRace);
+            int limit = frame + MaxFrames;
+            float endedAt = -1f;
+            while (frame < limit && !WindowShouldClose())
+            {
+                if (LevelManager.instance is { IsDestroyed: false } level && PlayerController.instance is { } pc)
+                {
+                    Driver.Drive(pc);
+                    if (level.raceState == RaceStates.Finished && endedAt < 0f) endedAt = (float)host.Time.UnscaledTime;
+                }
+                app.RunFrame(++frame, ref quit);
+                if (endedAt >= 0f && host.Time.UnscaledTime - endedAt > 1f) break;
+            }
+            if (endedAt < 0f)
+            {
+                Console.Error.WriteLine($"bench-race: the race of cycle {c} did not finish");
+                return false;
+            }
+        }
+        host.Scenes.LoadSceneAsync(GameScenes.StartScene);
+        for (int i = 0; i < MenuFrames && !WindowShouldClose(); i++) app.RunFrame(++frame, ref quit);
+        Console.WriteLine($"after {cycles} cycles: menu {MemoryFigures.Now()}, {app.Scene.MeshCount} meshes on the GPU");
+        return true;
     }
 
     /// <summary>
