@@ -45,6 +45,8 @@ internal static class MeshCutter
         var polygon = new List<Corner>(8);
         var pieces = new List<List<Corner>>();
         bool cutAny = false;
+        // Pieces of neighbouring faces meet at the same points: one vertex each, not one per piece.
+        var shared = new Dictionary<(int, int, int, int, int, int, Color), int>();
         for (int t = 0; t + 2 < idx.Length; t += 3)
         {
             int i0 = idx[t], i1 = idx[t + 1], i2 = idx[t + 2];
@@ -82,26 +84,36 @@ internal static class MeshCutter
             foreach (var piece in pieces)
             {
                 if (piece.Count < 3) continue;
-                int first = outPos.Count;
-                foreach (var corner in piece)
-                {
-                    outPos.Add(corner.P - offset);
-                    outNor.Add(corner.N);
-                    outCol.Add(corner.C);
-                }
+                int first = Vertex(piece[0]);
                 // Each piece is convex and keeps the face's winding: a fan from its first corner.
                 for (int k = 1; k + 1 < piece.Count; k++)
                 {
                     // A cut through a corner leaves slivers of no area: nothing to draw.
                     if (Vector3.Cross(piece[k].P - piece[0].P, piece[k + 1].P - piece[0].P).LengthSquared() < 1e-10f) continue;
                     outIdx.Add(first);
-                    outIdx.Add(first + k);
-                    outIdx.Add(first + k + 1);
+                    outIdx.Add(Vertex(piece[k]));
+                    outIdx.Add(Vertex(piece[k + 1]));
                 }
             }
             if (outPos.Count > Mesh.MaxVertices) return null;
         }
         if (!cutAny) return mesh;
+
+        int Vertex(in Corner corner)
+        {
+            var p = corner.P - offset;
+            var n = Vector3.Normalize(corner.N);
+            // A tenth of a millimetre apart is the same point.
+            var key = ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f),
+                (int)MathF.Round(n.X * 1e3f), (int)MathF.Round(n.Y * 1e3f), (int)MathF.Round(n.Z * 1e3f), corner.C);
+            if (shared.TryGetValue(key, out int index)) return index;
+            index = outPos.Count;
+            shared.Add(key, index);
+            outPos.Add(p);
+            outNor.Add(corner.N);
+            outCol.Add(corner.C);
+            return index;
+        }
         if (outPos.Count > Mesh.MaxVertices) return null;
         return new Mesh(mesh.Name, outPos.ToArray(), outNor.ToArray(), outIdx.ToArray(), col != null ? outCol.ToArray() : null);
     }

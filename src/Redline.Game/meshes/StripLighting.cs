@@ -29,7 +29,7 @@ public static class StripLighting
     public static readonly Sky Night = new(new Color(0.17f, 0.18f, 0.23f), new Color(0.55f, 0.62f, 0.85f), 0.16f, new Vector3(35f, -40f, 0f));
 
     /// <summary>Metres of the grid the night strip's faces are cut on near a lamp, so the pools keep their round edge.</summary>
-    public const float PoolCell = 2.5f;
+    public const float PoolCell = 4f;
 
     /// <summary>Where the finish gantry's two floods hang, in the finish line's space on the ground, and their tilt.</summary>
     public static readonly Vector3[] GantryFloods = [new(-2.5f, 3.9f, -1f), new(2.5f, 3.9f, -1f)];

@@ -96,6 +96,12 @@ public sealed class StripMeshes
         surroundings = around.ToMesh("Surroundings");
         day = new Look(this, StripLighting.Baked(StripLighting.Day, []), 0f);
         night = new Look(this, StripLighting.Baked(StripLighting.Night, StripLighting.NightLamps(lampPositions, floodlights, FinishDistances)), StripLighting.PoolCell);
+        // The unlit originals are needed no more: each look holds its own (the day's shares their arrays).
+        foreach (var mesh in pieces.Concat([surroundings, buildingWindows, treeHousing]))
+        {
+            mesh.IsStatic = true;
+            mesh.ReleaseArrays();
+        }
         all = day.All.Concat(night.All).Concat(glows.Select(g => g.mesh)).Distinct()
             .Concat([treeBulbs, gantryLamps]).Concat(gantries).ToArray();
         // Built once for the run and never changed: the window keeps them on the GPU and lets these arrays go.
