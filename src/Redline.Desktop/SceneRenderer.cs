@@ -67,6 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // The scene as the renderers and lights left it: a new number whenever anything in it changed.
     private readonly FrameState _sceneState = new();
+    // The lightings baked into the scenery shown this frame (a scene has one or two).
+    private readonly StaticLighting?[] _bakedLightings = new StaticLighting?[8];
+    private int _bakedLightingCount;
     private long _sceneEpoch;
 
     // The main view drawn into a texture: when drawn smaller than the window, or kept while nothing changes.
@@ -244,6 +247,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         state.Put(settings.FogStart);
         state.Put(settings.FogEnd);
         state.Put(settings.FindSun(host));
+        _bakedLightingCount = 0;
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
         {
@@ -255,7 +259,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     state.Put(r.Mesh!.Version);
                     state.Put(r.Color);
                     state.Put(r.Emissive);
-                    state.Put(r.LightBaked ? 1 : 0);
+                    if (r.Mesh.BakedBy is { } baked) NoteBaked(baked);
                     state.Put(r.Transform.LocalToWorld);
                     break;
                 case Light l when l.IsActiveAndEnabled:
@@ -271,6 +275,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         return state.End();
+    }
+
+    private void NoteBaked(StaticLighting lighting)
+    {
+        for (int k = 0; k < _bakedLightingCount; k++)
+        {
+            if (_bakedLightings[k] == lighting) return;
+        }
+        if (_bakedLightingCount < _bakedLightings.Length) _bakedLightings[_bakedLightingCount++] = lighting;
     }
 
     /// <summary>Takes in a camera's pose and lens and the picture's size; true when any changed since the last time.</summary>
@@ -547,6 +560,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Whether a light is in the bake of the scenery shown this frame (then only what is lit per pixel gets it).</summary>
+    private bool IsBaked(Light l)
+    {
+        for (int k = 0; k < _bakedLightingCount; k++)
+        {
+            if (_bakedLightings[k]!.Includes(l)) return true;
+        }
+        return false;
+    }
+
     /// <summary>Up to <paramref name="max"/> point and spot lights that reach nearest the camera (by distance less range); with <paramref name="skipBaked"/> only those not baked into the scenery.</summary>
     private int PickLights(GameHost host, Vector3 camPos, Light? sun, int max, bool skipBaked)
     {
@@ -554,7 +577,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var live = host.LiveComponents;
         for (int i = 0; i < live.Count; i++)
         {
-            if (live[i] is not Light l || l == sun || l.Type == LightType.Directional || !l.IsActiveAndEnabled || l.Intensity <= 0f || (skipBaked && l.Baked)) continue;
+            if (live[i] is not Light l || l == sun || l.Type == LightType.Directional || !l.IsActiveAndEnabled || l.Intensity <= 0f || (skipBaked && IsBaked(l))) continue;
             float score = Vector3.Distance(l.Transform.Position, camPos) - l.Range;
             if (count < max)
             {

@@ -17,12 +17,6 @@ public sealed class Light : Component
     /// <summary>Metres to where a point or spot light has faded out.</summary>
     public float Range { get => _range; set => _range = Math.Max(0.01f, value); }
 
-    /// <summary>
-    /// The light is already baked into the scenery that never moves (<see cref="MeshRenderer.LightBaked"/>): it lights
-    /// only what is lit per pixel. A light that moves, or comes and goes, is not baked and lights the scenery as it is drawn.
-    /// </summary>
-    public bool Baked { get; set; }
-
     /// <summary>Full opening angle of a spot light's cone, degrees.</summary>
     public float SpotAngle { get => _spotAngle; set => _spotAngle = Math.Clamp(value, 1f, 179f); }
 }

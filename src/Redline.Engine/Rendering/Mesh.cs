@@ -38,13 +38,17 @@ public sealed class Mesh
     public IReadOnlyList<Color>? BakedLight => _light;
     public Color[]? BakedLightArray => _light;
 
-    /// <summary>Sets (or with null clears) the light baked into each vertex; one per vertex.</summary>
-    public void SetBakedLight(Color[]? light)
+    /// <summary>The fixed light baked into the vertices, kept when the arrays go; null for a mesh lit when drawn.</summary>
+    public StaticLighting? BakedBy { get; private set; }
+
+    /// <summary>Sets (or with null clears) the light baked into each vertex, one per vertex, and the lighting it came from.</summary>
+    public void SetBakedLight(Color[]? light, StaticLighting? from = null)
     {
         if (_released) throw new InvalidOperationException($"mesh {Name} has released its arrays: there is nothing to light");
         if (light != null && light.Length != _positions.Length)
             throw new ArgumentException($"mesh {Name}: {light.Length} baked lights for {_positions.Length} vertices");
         _light = light;
+        BakedBy = light != null ? from : null;
         Version++;
     }
     public int VertexCount => _released ? _releasedVertices : _positions.Length;
@@ -108,6 +112,7 @@ public sealed class Mesh
         _indices = indices;
         _colors = colors;
         _light = null;
+        BakedBy = null;
         _released = false;
         Bounds = ComputeBounds(positions);
         Version++;

@@ -29,7 +29,8 @@ internal static class MeshCutter
     /// The mesh with every face in reach of a lamp cut on a grid of <paramref name="cell"/> metres (in world space,
     /// the mesh drawn at <paramref name="offset"/>); the mesh itself when no face needs it, null when the result would not fit one mesh.
     /// </summary>
-    public static Mesh? CutNear(Mesh mesh, Vector3 offset, float cell, IReadOnlyList<FixedLamp> lamps)
+    /// <param name="acrossHeight">Cut across the height too (on horizontal planes), for walls lit from a lamp near a ceiling.</param>
+    public static Mesh? CutNear(Mesh mesh, Vector3 offset, float cell, IReadOnlyList<FixedLamp> lamps, bool acrossHeight = false)
     {
         var pos = mesh.PositionArray;
         var nor = mesh.NormalArray;
@@ -79,7 +80,14 @@ internal static class MeshCutter
             pieces.Clear();
             CutAlong(polygon, 0, min.X, max.X, cell, strips =>
             {
-                foreach (var strip in strips) CutAlong(strip, 2, min.Z, max.Z, cell, pieces.AddRange);
+                foreach (var strip in strips)
+                {
+                    if (!acrossHeight) CutAlong(strip, 2, min.Z, max.Z, cell, pieces.AddRange);
+                    else CutAlong(strip, 1, min.Y, max.Y, cell, layers =>
+                    {
+                        foreach (var layer in layers) CutAlong(layer, 2, min.Z, max.Z, cell, pieces.AddRange);
+                    });
+                }
             });
             foreach (var piece in pieces)
             {
@@ -129,7 +137,7 @@ internal static class MeshCutter
         return false;
     }
 
-    /// <summary>Splits a convex polygon at each grid plane across <paramref name="axis"/> (0 x, 2 z) between lo and hi.</summary>
+    /// <summary>Splits a convex polygon at each grid plane across <paramref name="axis"/> (0 x, 1 y, 2 z) between lo and hi.</summary>
     private static void CutAlong(List<Corner> polygon, int axis, float lo, float hi, float cell, Action<List<List<Corner>>> done)
     {
         var result = new List<List<Corner>>();
@@ -161,5 +169,5 @@ internal static class MeshCutter
         done(result);
     }
 
-    private static float Along(Vector3 p, int axis) => axis == 0 ? p.X : p.Z;
+    private static float Along(Vector3 p, int axis) => axis == 0 ? p.X : axis == 1 ? p.Y : p.Z;
 }

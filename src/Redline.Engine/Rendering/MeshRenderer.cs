@@ -12,10 +12,10 @@ public sealed class MeshRenderer : Component
     public Color Emissive { get; set; } = Color.Black;
 
     /// <summary>
-    /// The mesh's vertex colours already carry the scene's fixed light (see <see cref="StaticLighting"/>): it is drawn
-    /// in its colours, glow and fog only, not lit again per pixel. For scenery that never moves.
+    /// The mesh carries the scene's fixed light in its vertices (<see cref="Mesh.BakedBy"/>, scenery that never moves):
+    /// it is drawn with that light, and only lights not baked into it are summed per pixel.
     /// </summary>
-    public bool LightBaked { get; set; }
+    public bool LightBaked => Mesh?.BakedBy != null;
 
     /// <summary>Hides the mesh without touching the object (the component still runs).</summary>
     public bool Visible { get; set; } = true;

@@ -43,6 +43,21 @@ public sealed class StaticLighting
     public Color Sun { get; }
     public IReadOnlyList<FixedLamp> Lamps => _lamps;
 
+    /// <summary>
+    /// Whether <paramref name="light"/> is one of the lamps baked in here (same place within a centimetre, same reach):
+    /// a scenery mesh baked with it must not be lit by it again.
+    /// </summary>
+    public bool Includes(Light light)
+    {
+        if (light.Type == LightType.Directional) return true;
+        var p = light.Transform.Position;
+        for (int i = 0; i < _lamps.Length; i++)
+        {
+            if (Vector3.DistanceSquared(_lamps[i].Position, p) < 1e-4f && MathF.Abs(_lamps[i].Range - light.Range) < 1e-3f) return true;
+        }
+        return false;
+    }
+
     /// <summary>Light reaching a surface at <paramref name="p"/> facing <paramref name="n"/> (unit length), per colour channel.</summary>
     public Vector3 LightAt(Vector3 p, Vector3 n) => LightAt(p, n, out _);
 
@@ -81,7 +96,8 @@ public sealed class StaticLighting
     /// without rotation. With <paramref name="poolCell"/> above 0, faces within a lamp's reach are first cut along a
     /// world grid of that many metres, so a pool of lamp light keeps its shape between the vertices.
     /// </summary>
-    public Mesh Bake(Mesh mesh, Vector3 offset, float poolCell = 0f, string? name = null)
+    /// <param name="acrossHeight">Cut on horizontal planes too: walls under a ceiling lamp brighten towards the top.</param>
+    public Mesh Bake(Mesh mesh, Vector3 offset, float poolCell = 0f, string? name = null, bool acrossHeight = false)
     {
         if (mesh.IsReleased) throw new InvalidOperationException($"mesh {mesh.Name} has released its arrays: there is nothing to bake");
         var source = mesh;
@@ -90,7 +106,7 @@ public sealed class StaticLighting
             // A finer grid may not fit one mesh; then a coarser one does.
             for (float cell = poolCell; ; cell *= 1.5f)
             {
-                var cut = MeshCutter.CutNear(mesh, offset, cell, _lamps);
+                var cut = MeshCutter.CutNear(mesh, offset, cell, _lamps, acrossHeight);
                 if (cut != null)
                 {
                     source = cut;
@@ -110,7 +126,7 @@ public sealed class StaticLighting
             lit[i] = new Color(MathF.Min(l.X, 4f), MathF.Min(l.Y, 4f), MathF.Min(l.Z, 4f), MathF.Min((h.X + h.Y + h.Z) / 3f, 4f));
         }
         var baked = new Mesh(name ?? mesh.Name, pos, nor, source.IndexArray, colors);
-        baked.SetBakedLight(lit);
+        baked.SetBakedLight(lit, this);
         return baked;
     }
 

@@ -20,13 +20,12 @@ public static class StripScenery
 
         var look = meshes.LookOf(style);
         var root = new GameObject("Strip Scenery");
-        foreach (var piece in DrawAll(root, "Strip Pieces", Array.ConvertAll(look.pieces, m => (m, Vector3.Zero)), Color.White)) piece.LightBaked = true;
+        DrawAll(root, "Strip Pieces", Array.ConvertAll(look.pieces, m => (m, Vector3.Zero)), Color.White);
         var glowColor = night ? LampGlow : new Color(0.78f, 0.79f, 0.81f);
         foreach (var lamps in DrawAll(root, "Strip Lights", meshes.glows, glowColor))
             if (night) lamps.Emissive = LampGlow;
-        Draw(root, "Surroundings", look.surroundings, Color.White).LightBaked = true;
+        Draw(root, "Surroundings", look.surroundings, Color.White);
         var windows = Draw(root, "Building Windows", look.buildingWindows, night ? new Color(1f, 0.86f, 0.6f) : new Color(0.2f, 0.28f, 0.36f));
-        windows.LightBaked = true;
         if (night) windows.Emissive = new Color(0.85f, 0.7f, 0.45f);
 
         BuildStartTree(root, meshes, look);
@@ -36,7 +35,7 @@ public static class StripScenery
             if (finishes[i] is { } finish) BuildGantry(finish, meshes, i, night);
         }
         if (night) BuildNightLights(root, meshes);
-        // Only the cars are lit by these: the scenery carries the same light in its colours.
+        // The scenery carries these lights already; the renderer lights only the cars with them.
     }
 
     /// <summary>One object per piece of a long run of scenery, each where its piece goes, under a common parent.</summary>
@@ -92,7 +91,7 @@ public static class StripScenery
     private static void BuildStartTree(GameObject root, StripMeshes meshes, StripMeshes.Look look)
     {
         var tree = GameObject.CreateChild(root, "Start Tree", StripMeshes.TreePosition);
-        Draw(tree, "Housing", look.treeHousing, Color.White, -StripMeshes.TreePosition).LightBaked = true;
+        Draw(tree, "Housing", look.treeHousing, Color.White, -StripMeshes.TreePosition);
         var lights = tree.AddComponent<StartLights>();
         var amber = new Color(1f, 0.62f, 0.08f);
         lights.lit = [new Color(1f, 0.95f, 0.75f), amber, amber, amber, new Color(0.2f, 1f, 0.3f)];
@@ -121,7 +120,6 @@ public static class StripScenery
             var light = go.AddComponent<Light>();
             light.Type = LightType.Spot;
             light.Color = StripLighting.GantryFlood;
-            light.Baked = true;
             light.Intensity = 2.2f;
             light.Range = 22f;
             light.SpotAngle = 100f;
@@ -142,7 +140,6 @@ public static class StripScenery
             light.Intensity = lamp.Intensity;
             light.Range = lamp.Range;
             light.SpotAngle = lamp.SpotAngle;
-            light.Baked = true;
         }
     }
 }

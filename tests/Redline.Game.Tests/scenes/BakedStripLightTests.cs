@@ -36,13 +36,16 @@ public class BakedStripLightTests
         f.Load(f.Scene(RaceSceneStyle.Night));
         var pieces = f.SceneObject("Strip Pieces").GetComponentsInChildren<MeshRenderer>(true);
         Assert.NotEmpty(pieces);
-        Assert.All(pieces, r => Assert.True(r.LightBaked && r.Mesh!.BakedLight != null, r.GameObject.Name));
+        Assert.All(pieces, r => Assert.True(r.LightBaked, r.GameObject.Name));
         Assert.All(pieces, r => Assert.Contains(r.Mesh!, StripMeshes.Instance.night.pieces));
-        var lights = f.Host.LiveComponents.OfType<Light>().Where(l => l.IsActiveAndEnabled).ToList();
-        // Lamp posts, stands' floodlights and gantry floods are in the bake; whatever the cars carry is not.
-        Assert.True(lights.Count(l => l.Baked) >= StripMeshes.Instance.lampPositions.Count, $"{lights.Count(l => l.Baked)} baked lights");
+        var lights = f.Host.LiveComponents.OfType<Light>().Where(l => l.IsActiveAndEnabled && l.Type != LightType.Directional).ToList();
+        var bake = StripMeshes.Instance.night.pieces[0].BakedBy!;
+        // Lamp posts, stands' floodlights and gantry floods are in the bake, so the scenery is not lit by them twice;
+        // whatever the cars carry is not, so their headlights still fall on the road.
         var carLights = lights.Where(l => Under(l.Transform, f.Player.Transform) || Under(l.Transform, f.Opponent.Transform)).ToList();
-        Assert.All(carLights, l => Assert.False(l.Baked, l.GameObject.Name));
+        Assert.NotEmpty(carLights);
+        Assert.All(lights.Except(carLights), l => Assert.True(bake.Includes(l), l.GameObject.Name));
+        Assert.All(carLights, l => Assert.False(bake.Includes(l), l.GameObject.Name));
         // The scenery meshes of both looks are shared by every race: built once for the run.
         Assert.All(StripMeshes.Instance.night.pieces.Concat(StripMeshes.Instance.day.pieces), m => Assert.True(m.IsStatic, m.Name));
     }
