@@ -62,9 +62,12 @@ internal static class Shaders
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPosition[i].xyz - fragPosition;
-                    float d = max(length(toLight), 0.0001);
+                    float d2 = dot(toLight, toLight);
+                    // Out of the light's reach: nothing to add, and most pixels are out of most lights' reach.
+                    if (d2 >= lightColor[i].w * lightColor[i].w) continue;
+                    float d = max(sqrt(d2), 0.0001);
                     vec3 ld = toLight / d;
-                    float att = clamp(1.0 - d / lightColor[i].w, 0.0, 1.0);
+                    float att = 1.0 - d / lightColor[i].w;
                     att *= att;
                     if (lightPosition[i].w > 1.5)
                     {
@@ -161,9 +164,12 @@ internal static class Shaders
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPosition[i].xyz - fragPosition;
-                    float d = max(length(toLight), 0.0001);
+                    float d2 = dot(toLight, toLight);
+                    // Most of a room or a strip lies out of a moving light's reach: those pixels skip the rest.
+                    if (d2 >= lightColor[i].w * lightColor[i].w) continue;
+                    float d = max(sqrt(d2), 0.0001);
                     vec3 ld = toLight / d;
-                    float att = clamp(1.0 - d / lightColor[i].w, 0.0, 1.0);
+                    float att = 1.0 - d / lightColor[i].w;
                     att *= att;
                     if (lightPosition[i].w > 1.5)
                     {
