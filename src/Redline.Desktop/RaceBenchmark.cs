@@ -55,8 +55,9 @@ internal static class RaceBenchmark
         var appOptions = DesktopOptions.Parse(["--frames", MaxFrames.ToString(CultureInfo.InvariantCulture), "--size", $"{options.Width}x{options.Height}",
             "--picture-interval", options.PictureInterval.ToString(CultureInfo.InvariantCulture)]);
         using var app = new DesktopApp(host, appOptions, null);
-        // The passes finish one by one, so each is timed for what it costs, not for handing work to the next.
-        app.Scene.FinishPasses = true;
+        // The passes finish one by one, so each is timed for what it costs, not for handing work to the next. The
+        // waits cost the frame some overlap: REDLINE_BENCH_FINISH=0 leaves them out to compare whole frames with a build without them.
+        app.Scene.FinishPasses = Environment.GetEnvironmentVariable("REDLINE_BENCH_FINISH") != "0";
         if (RenderScale.TryParse(Environment.GetEnvironmentVariable("REDLINE_RENDER_SCALE"), out var scale)) app.Scene.RenderScale = scale;
         Stages.Add(("fonts and shaders", MemoryFigures.Now()));
         bool quit = false;
@@ -126,7 +127,7 @@ internal static class RaceBenchmark
         }
         Stages.Add(("race over", MemoryFigures.Now()));
         Report(times, submits, allocs, loadMs, loadCpuMs, loadBytes, mainDrawn, picturesDrawn, app);
-        split.Report();
+        split.Report(app.Scene.FinishPasses);
         // Menu → race → menu again and again: whether memory keeps growing from one visit to the next.
         if (int.TryParse(Environment.GetEnvironmentVariable("REDLINE_BENCH_CYCLES"), NumberStyles.None, CultureInfo.InvariantCulture, out int cycles) && cycles > 0)
             return Cycles(host, app, cycles, ref frame) ? 0 : 1;
@@ -188,9 +189,14 @@ internal static class RaceBenchmark
 
         private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
-        public void Report()
+        public void Report(bool finished)
         {
             var ci = CultureInfo.InvariantCulture;
+            if (!finished)
+            {
+                Console.WriteLine("frame split: not measured (REDLINE_BENCH_FINISH=0)");
+                return;
+            }
             Console.WriteLine(string.Create(ci, $"frame split (medians, each pass finished before the next): tick {Percentiles(_tick).Median:F2} ms, car views {Percentiles(_pictures).Median:F2} ms, chase view {Percentiles(_main).Median:F2} ms, UI {Percentiles(_ui).Median:F2} ms, swap {Percentiles(_swap).Median:F2} ms"));
         }
     }
