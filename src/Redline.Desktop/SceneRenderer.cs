@@ -376,7 +376,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = RenderSettings.For(host);
         ClearBackground(cam.ClearWithSky ? settings.SkyHorizon.ToRl() : cam.ClearColor.ToRl());
         float tanHalf = MathF.Tan(cam.FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        if (cam.ClearWithSky) DrawSky(settings, cam, width, height, aspect, tanHalf);
 
         var view = cam.ViewMatrix;
         // Nothing past the fog's end shows: the far plane comes in to it, and the culling with it.
@@ -409,6 +408,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             UploadLights(_baked, count, _locBakedLightCount, _locBakedLightPosition, _locBakedLightDirection, _locBakedLightColor);
             drawn += DrawPass(host, _bakedPass, viewProj, true);
         }
+        // The sky goes behind the solid scenery, where it shows, and before what is lit per pixel, which may be see-through.
+        if (cam.ClearWithSky) DrawSky(settings, cam, width, height, aspect, tanHalf);
         drawn += DrawPass(host, pass, viewProj, flat ? null : false);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetCullFace(CullBack);
@@ -517,9 +518,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(_sky, _locSkyTop, settings.SkyTop.Rgb(), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(_sky, _locSkyHorizon, settings.SkyHorizon.Rgb(), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(_sky, _locSkyGround, settings.SkyGround.Rgb(), Rl.ShaderUniformDataType.Vec3);
+        Rl.Rlgl.DisableBackfaceCulling();
         BeginShaderMode(_sky);
         DrawRectangle(0, 0, width, height, Rl.Color.White);
         EndShaderMode();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableBackfaceCulling();
     }
 
     private void SetFrameUniforms(GameHost host, RenderSettings settings, Camera cam)

@@ -191,13 +191,15 @@ internal static class Shaders
         }
         """;
 
+    // A rectangle over the picture in pixels, at the very back: drawn after the solid scenery, it fills only what
+    // the scenery left uncovered (the depth test skips the rest before any shading).
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform vec2 viewport;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy / viewport * 2.0 - 1.0, 0.999999, 1.0);
         }
         """;
 
