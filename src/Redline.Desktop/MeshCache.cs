@@ -41,6 +41,16 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Bytes of vertex and index data the GPU holds for the cached meshes (system memory on a software renderer).</summary>
     public long Bytes { get; private set; }
 
+    /// <summary>Bytes of engine arrays let go since <see cref="TakeReleasedBytes"/> last asked (garbage until a collection).</summary>
+    private long _released;
+
+    public long TakeReleasedBytes()
+    {
+        long bytes = _released;
+        _released = 0;
+        return bytes;
+    }
+
     public void BeginFrame()
     {
         _frame++;
@@ -151,7 +161,12 @@ internal sealed unsafe class MeshCache : IDisposable
             gpu.Colors = null;
             gpu.Indices = null;
             // The GPU holds it for the rest of the run: the engine's copy is not needed again.
-            if (mesh.IsStatic) mesh.ReleaseArrays();
+            if (mesh.IsStatic)
+            {
+                // Positions, normals, colours, baked light and indices as the engine held them.
+                _released += (long)n * (24 + (colors != null ? 16 : 0) + (light != null ? 16 : 0)) + idx.Length * sizeof(int);
+                mesh.ReleaseArrays();
+            }
         }
         e.Gpu = gpu;
     }

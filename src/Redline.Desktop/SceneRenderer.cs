@@ -148,7 +148,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Uploads <paramref name="mesh"/> ahead of its first draw, so that frame does not (a static mesh then gives up its arrays).</summary>
-    public void Preload(Mesh mesh) => _meshes.Get(mesh);
+    public void Preload(Mesh mesh)
+    {
+        _meshes.Get(mesh);
+        // The strip's arrays go once the GPU has them, megabytes of them: handed back now, while the menu shows, not kept
+        // as garbage for a whole race that allocates nothing to set a collection off.
+        if (_meshes.TakeReleasedBytes() is var released && released > 0) _releasedSinceCollect += released;
+        if (_releasedSinceCollect > ReleasedBeforeCollect)
+        {
+            _releasedSinceCollect = 0;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+    }
+
+    private long _releasedSinceCollect;
+    private const long ReleasedBeforeCollect = 8L << 20;
 
     /// <summary>Meshes held on the GPU and the bytes of their vertex and index data.</summary>
     public int MeshCount => _meshes.Count;
