@@ -65,7 +65,7 @@ public sealed class GarageMeshes
     public static float LampIntensity(int lamp) => lamp < 2 ? 1.5f : 0.9f;
 
     /// <summary>Metres of the grid the room's faces are cut on, so the lamps' light falls off across floor and walls.</summary>
-    private const float LightCell = 1f;
+    private const float LightCell = 2f;
 
     private GarageMeshes()
     {
