@@ -75,6 +75,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // The main view drawn into a texture: when drawn smaller than the window, or kept while nothing changes.
     private readonly Target _main = new();
     private bool _mainHeld;
+    // Where the kept main view was drawn from, and on which frame.
+    private Vector3 _mainDrawnAt, _mainDrawnLooking;
+    private int _mainDrawnFrame;
+    // A view that only drifts (the menu's slow turn) is drawn every other frame, like the car views in a race.
+    private const float DriftMetres = 0.05f;
+    private static readonly float DriftCosine = MathF.Cos(0.5f * MathUtil.Deg2Rad);
 
     /// <summary>Pixels drawn per shown pixel (along each side) in camera pictures.</summary>
     public int Oversampling { get; set; } = 1;
@@ -359,8 +365,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else
         {
             if (Fit(_main, w, h)) _mainHeld = false;
+            // Only the camera moved, by a hair, and the picture was drawn last frame: it stands one more frame.
+            var at = cam.Transform.Position;
+            var looking = cam.Transform.Forward;
+            bool drifting = !still && _mainHeld && _main.DrawnAtScene == _sceneEpoch && _frame - _mainDrawnFrame == 1
+                && Vector3.DistanceSquared(at, _mainDrawnAt) < DriftMetres * DriftMetres && Vector3.Dot(looking, _mainDrawnLooking) > DriftCosine;
+            if (drifting) still = true;
             if (!still || !_mainHeld)
             {
+                (_mainDrawnAt, _mainDrawnLooking, _mainDrawnFrame) = (at, looking, _frame);
                 BeginTextureMode(_main.Texture);
                 DrawnLastFrame = DrawCamera(host, cam, w, h, aspect);
                 EndTextureMode();
