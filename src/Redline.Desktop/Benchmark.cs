@@ -62,6 +62,7 @@ internal static unsafe class Benchmark
         var submit = new double[frames];
         var allocs = new long[frames];
         bool quit = false;
+        int kept = 0;
         for (int f = -WarmUp; f < frames && !WindowShouldClose(); f++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -73,8 +74,10 @@ internal static unsafe class Benchmark
             times[f] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             submit[f] = (app.SubmittedAt - t0) * 1000.0 / Stopwatch.Frequency;
             allocs[f] = a1 - a0;
+            if (app.Scene.MainReusedLastFrame) kept++;
         }
         Console.WriteLine($"drawn per frame: {app.Scene.DrawnLastFrame} renderers, {app.Ui.DrawnLastFrame} UI graphics in {app.Ui.BatchRunsLastFrame} draw calls");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"3D view at {app.Scene.MainScale * 100:0} % of the window; kept from the frame before (nothing in it moved) in {kept} of {frames} frames"));
         return (times, submit, allocs);
     }
 

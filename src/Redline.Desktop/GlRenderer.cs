@@ -37,6 +37,28 @@ internal static class GlRenderer
         return null;
     }
 
+    private static unsafe delegate* unmanaged<void> _finish;
+    private static bool _finishLooked;
+
+    /// <summary>Waits until the GPU (or the software rasteriser) has done everything submitted so far; for timing the passes of a frame.</summary>
+    public static unsafe void Finish()
+    {
+        if (!_finishLooked)
+        {
+            _finishLooked = true;
+            foreach (var name in LibraryNames())
+            {
+                // Kept loaded for the run: the pointer lives as long as the library.
+                if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFinish", out var fn))
+                {
+                    _finish = (delegate* unmanaged<void>)fn;
+                    break;
+                }
+            }
+        }
+        if (_finish != null) _finish();
+    }
+
     public static bool IsSoftware(string? renderer)
     {
         if (string.IsNullOrEmpty(renderer)) return false;

@@ -41,6 +41,16 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <summary>Bytes of vertex and index data the GPU holds for the cached meshes (system memory on a software renderer).</summary>
     public long Bytes { get; private set; }
 
+    /// <summary>Bytes of engine arrays let go since <see cref="TakeReleasedBytes"/> last asked (garbage until a collection).</summary>
+    private long _released;
+
+    public long TakeReleasedBytes()
+    {
+        long bytes = _released;
+        _released = 0;
+        return bytes;
+    }
+
     public void BeginFrame()
     {
         _frame++;
@@ -118,25 +128,45 @@ internal sealed unsafe class MeshCache : IDisposable
                 gpu.Colors[i * 4 + 3] = c.A;
             }
         }
+        // Baked light goes in the tangent slot, which no surface of ours needs otherwise.
+        var light = mesh.BakedLightArray;
+        if (light != null)
+        {
+            gpu.Tangents = (float*)MemAlloc((uint)(n * 4 * sizeof(float)));
+            for (int i = 0; i < n; i++)
+            {
+                gpu.Tangents[i * 4] = light[i].R;
+                gpu.Tangents[i * 4 + 1] = light[i].G;
+                gpu.Tangents[i * 4 + 2] = light[i].B;
+                gpu.Tangents[i * 4 + 3] = light[i].A;
+            }
+        }
         var idx = mesh.IndexArray;
         gpu.Indices = (ushort*)MemAlloc((uint)(idx.Length * sizeof(ushort)));
         for (int i = 0; i < idx.Length; i++) gpu.Indices[i] = (ushort)idx[i];
         UploadMesh(ref gpu, false);
         e.IndexCount = idx.Length;
-        e.Bytes = (long)n * (colors != null ? 28 : 24) + idx.Length * sizeof(ushort);
+        e.Bytes = (long)n * ((colors != null ? 28 : 24) + (light != null ? 16 : 0)) + idx.Length * sizeof(ushort);
         Bytes += e.Bytes;
         if (!_keepCpuCopies)
         {
             MemFree(gpu.Vertices);
             MemFree(gpu.Normals);
             MemFree(gpu.Colors);
+            MemFree(gpu.Tangents);
+            gpu.Tangents = null;
             MemFree(gpu.Indices);
             gpu.Vertices = null;
             gpu.Normals = null;
             gpu.Colors = null;
             gpu.Indices = null;
             // The GPU holds it for the rest of the run: the engine's copy is not needed again.
-            if (mesh.IsStatic) mesh.ReleaseArrays();
+            if (mesh.IsStatic)
+            {
+                // Positions, normals, colours, baked light and indices as the engine held them.
+                _released += (long)n * (24 + (colors != null ? 16 : 0) + (light != null ? 16 : 0)) + idx.Length * sizeof(int);
+                mesh.ReleaseArrays();
+            }
         }
         e.Gpu = gpu;
     }

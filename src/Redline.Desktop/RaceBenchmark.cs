@@ -55,6 +55,10 @@ internal static class RaceBenchmark
         var appOptions = DesktopOptions.Parse(["--frames", MaxFrames.ToString(CultureInfo.InvariantCulture), "--size", $"{options.Width}x{options.Height}",
             "--picture-interval", options.PictureInterval.ToString(CultureInfo.InvariantCulture)]);
         using var app = new DesktopApp(host, appOptions, null);
+        // The passes finish one by one, so each is timed for what it costs, not for handing work to the next. The
+        // waits cost the frame some overlap: REDLINE_BENCH_FINISH=0 leaves them out to compare whole frames with a build without them.
+        app.Scene.FinishPasses = Environment.GetEnvironmentVariable("REDLINE_BENCH_FINISH") != "0";
+        if (RenderScale.TryParse(Environment.GetEnvironmentVariable("REDLINE_RENDER_SCALE"), out var scale)) app.Scene.RenderScale = scale;
         Stages.Add(("fonts and shaders", MemoryFigures.Now()));
         bool quit = false;
         int frame = 0;
@@ -71,6 +75,7 @@ internal static class RaceBenchmark
 
         var times = new List<double>(4096);
         var submits = new List<double>(4096);
+        var split = new Split();
         var allocs = new List<long>(4096);
         var mainDrawn = new List<int>(4096);
         var picturesDrawn = new List<int>(4096);
@@ -105,6 +110,7 @@ internal static class RaceBenchmark
             }
             times.Add(ms);
             submits.Add((app.SubmittedAt - t0) * 1000.0 / Stopwatch.Frequency);
+            split.Add(app, t0, t1);
             allocs.Add(a1 - a0);
             if (level.raceState != RaceStates.Finished)
             {
@@ -121,7 +127,78 @@ internal static class RaceBenchmark
         }
         Stages.Add(("race over", MemoryFigures.Now()));
         Report(times, submits, allocs, loadMs, loadCpuMs, loadBytes, mainDrawn, picturesDrawn, app);
+        split.Report(app.Scene.FinishPasses);
+        // Menu → race → menu again and again: whether memory keeps growing from one visit to the next.
+        if (int.TryParse(Environment.GetEnvironmentVariable("REDLINE_BENCH_CYCLES"), NumberStyles.None, CultureInfo.InvariantCulture, out int cycles) && cycles > 0)
+            return Cycles(host, app, cycles, ref frame) ? 0 : 1;
         return 0;
+    }
+
+    /// <summary>Runs <paramref name="cycles"/> menu → race → menu visits and prints the memory as each menu settles.</summary>
+    private static bool Cycles(GameHost host, DesktopApp app, int cycles, ref int frame)
+    {
+        bool quit = false;
+        for (int c = 1; c <= cycles; c++)
+        {
+            host.Scenes.LoadSceneAsync(GameScenes.StartScene);
+            for (int i = 0; i < MenuFrames && !WindowShouldClose(); i++) app.RunFrame(++frame, ref quit);
+            Console.WriteLine($"cycle {c}: menu {MemoryFigures.Now()}, {app.Scene.MeshCount} meshes on the GPU");
+            if (AdsPlay.Instance is { } ads) ads.RekDis = true;
+            host.Scenes.LoadSceneAsync(GameScenes.QuickDayRace);
+            int limit = frame + MaxFrames;
+            float endedAt = -1f;
+            while (frame < limit && !WindowShouldClose())
+            {
+                if (LevelManager.instance is { IsDestroyed: false } level && PlayerController.instance is { } pc)
+                {
+                    Driver.Drive(pc);
+                    if (level.raceState == RaceStates.Finished && endedAt < 0f) endedAt = (float)host.Time.UnscaledTime;
+                }
+                app.RunFrame(++frame, ref quit);
+                if (endedAt >= 0f && host.Time.UnscaledTime - endedAt > 1f) break;
+            }
+            if (endedAt < 0f)
+            {
+                Console.Error.WriteLine($"bench-race: the race of cycle {c} did not finish");
+                return false;
+            }
+        }
+        host.Scenes.LoadSceneAsync(GameScenes.StartScene);
+        for (int i = 0; i < MenuFrames && !WindowShouldClose(); i++) app.RunFrame(++frame, ref quit);
+        Console.WriteLine($"after {cycles} cycles: menu {MemoryFigures.Now()}, {app.Scene.MeshCount} meshes on the GPU");
+        return true;
+    }
+
+    /// <summary>
+    /// Where a race frame's time goes: the game's tick (input, logic, audio), the 3D (car views and chase view, each
+    /// waited for), the UI's drawing calls, and the swap (which on a software renderer also rasterises the UI).
+    /// </summary>
+    private sealed class Split
+    {
+        private readonly List<double> _tick = new(4096), _pictures = new(4096), _main = new(4096), _ui = new(4096), _swap = new(4096);
+
+        public void Add(DesktopApp app, long t0, long t1)
+        {
+            var scene = app.Scene;
+            _tick.Add(Ms(t0, scene.StartedAt));
+            _pictures.Add(scene.PicturesMs);
+            _main.Add(Ms(scene.StartedAt, scene.EndedAt) - scene.PicturesMs);
+            _ui.Add(Ms(scene.EndedAt, app.SubmittedAt));
+            _swap.Add(Ms(app.SubmittedAt, t1));
+        }
+
+        private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+
+        public void Report(bool finished)
+        {
+            var ci = CultureInfo.InvariantCulture;
+            if (!finished)
+            {
+                Console.WriteLine("frame split: not measured (REDLINE_BENCH_FINISH=0)");
+                return;
+            }
+            Console.WriteLine(string.Create(ci, $"frame split (medians, each pass finished before the next): tick {Percentiles(_tick).Median:F2} ms, car views {Percentiles(_pictures).Median:F2} ms, chase view {Percentiles(_main).Median:F2} ms, UI {Percentiles(_ui).Median:F2} ms, swap {Percentiles(_swap).Median:F2} ms"));
+        }
     }
 
     // Memory at each step of the run, for the report.
@@ -153,7 +230,7 @@ internal static class RaceBenchmark
         // Steady state: everything after the first second of the race scene (first uploads and first-use caches).
         var steady = allocs.Skip(60).ToList();
         int allocatingFrames = steady.Count(a => a > 0);
-        Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()}, {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
+        Console.WriteLine(string.Create(ci, $"bench-race: day strip, 400 m, {GetScreenWidth()}x{GetScreenHeight()} (3D at {app.Scene.MainScale * 100:0} %), {(DesktopWindow.Multisampled ? "4x MSAA" : "no MSAA")} on {DesktopWindow.Renderer ?? "an unknown renderer"}, {times.Count} frames from the race scene's first frame to {AfterRace:0} s after the finish"));
         // Until the finish: what the chase view and the car views draw while the race runs.
         Console.WriteLine(string.Create(ci, $"drawn per race frame: chase view median {Median(mainDrawn)}, max {mainDrawn.DefaultIfEmpty().Max()} renderers; car views together median {Median(picturesDrawn)} renderers (pictures every {app.Scene.PictureInterval} frame(s)); {app.Ui.DrawnLastFrame} UI graphics in {app.Ui.BatchRunsLastFrame} draw calls at the end"));
         Console.WriteLine(string.Create(ci, $"frame time: median {median:F3} ms, p95 {p95:F3} ms, max {times.Max():F3} ms"));

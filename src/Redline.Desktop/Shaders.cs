@@ -62,9 +62,12 @@ internal static class Shaders
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPosition[i].xyz - fragPosition;
-                    float d = max(length(toLight), 0.0001);
+                    float d2 = dot(toLight, toLight);
+                    // Out of the light's reach: nothing to add, and most pixels are out of most lights' reach.
+                    if (d2 >= lightColor[i].w * lightColor[i].w) continue;
+                    float d = max(sqrt(d2), 0.0001);
                     vec3 ld = toLight / d;
-                    float att = clamp(1.0 - d / lightColor[i].w, 0.0, 1.0);
+                    float att = 1.0 - d / lightColor[i].w;
                     att *= att;
                     if (lightPosition[i].w > 1.5)
                     {
@@ -104,13 +107,99 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// Scenery whose vertex colours carry its light: the colours and glow as they are, and the fog, per pixel
+    /// because the far ground's faces are kilometres across.
+    /// </summary>
+    public const string BakedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragLight;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            // The baked light: rgb on the surface's colour, a as a highlight on top.
+            fragLight = vertexTangent;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Lights that move (the cars' headlights) still fall on baked scenery: only those are summed per pixel.
+    public const string BakedFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragLight;
+        uniform vec4 colDiffuse;
+        uniform vec3 emissive;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 cameraPosition;
+        uniform int lightCount;
+        uniform vec4 lightPosition[4];
+        uniform vec4 lightDirection[4];
+        uniform vec4 lightColor[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 light = fragLight.rgb;
+            vec3 specular = vec3(fragLight.a);
+            if (lightCount > 0)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 v = normalize(cameraPosition - fragPosition);
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 toLight = lightPosition[i].xyz - fragPosition;
+                    float d2 = dot(toLight, toLight);
+                    // Most of a room or a strip lies out of a moving light's reach: those pixels skip the rest.
+                    if (d2 >= lightColor[i].w * lightColor[i].w) continue;
+                    float d = max(sqrt(d2), 0.0001);
+                    vec3 ld = toLight / d;
+                    float att = 1.0 - d / lightColor[i].w;
+                    att *= att;
+                    if (lightPosition[i].w > 1.5)
+                    {
+                        float cosEdge = lightDirection[i].w;
+                        att *= smoothstep(cosEdge, mix(cosEdge, 1.0, 0.25), dot(-ld, lightDirection[i].xyz));
+                    }
+                    float nl = max(dot(n, ld), 0.0);
+                    light += lightColor[i].rgb * nl * att;
+                    if (nl > 0.0) specular += lightColor[i].rgb * att * pow(max(dot(n, normalize(ld + v)), 0.0), 32.0) * 0.3;
+                }
+            }
+            vec3 color = base.rgb * light + specular + emissive;
+            if (fogParams.z > 0.5)
+            {
+                float d = length(fragPosition - cameraPosition);
+                color = mix(color, fogColor, clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0));
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    // A rectangle over the picture in pixels, at the very back: drawn after the solid scenery, it fills only what
+    // the scenery left uncovered (the depth test skips the rest before any shading).
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
+        uniform vec2 viewport;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(vertexPosition.xy / viewport * 2.0 - 1.0, 0.999999, 1.0);
         }
         """;
 

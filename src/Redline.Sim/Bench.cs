@@ -9,7 +9,8 @@ namespace Redline.Sim;
 /// The headless race benchmark: 400 m races of the default cars back to back, reported once the per-race
 /// time has settled (the runtime keeps recompiling hot code for the first few hundred races), with the
 /// cold first race as a figure of its own and the steady race split into scene build, vehicle steps and
-/// the rest. The vehicle steps are timed inside as many more races, so the clocks cost the steady races nothing.
+/// the rest, all three from the very races timed: two clock reads a fixed step cost far less than the rest
+/// swings between separate sets of races, and the parts then add up to the whole.
 /// </summary>
 public static class Bench
 {
@@ -57,10 +58,8 @@ public static class Bench
         }
 
         var steady = new RaceTiming();
-        for (int i = 0; i < races; i++) steady.Add(bench.Race());
-        double vehicleMs = 0;
-        for (int i = 0; i < races; i++) vehicleMs += bench.Race(timeVehicles: true).VehicleMs;
-        vehicleMs /= races;
+        for (int i = 0; i < races; i++) steady.Add(bench.Race(timeVehicles: true));
+        double vehicleMs = steady.VehicleMs / races;
 
         double ms = steady.TotalMs / races;
         double sceneMs = steady.SceneMs / races;
@@ -107,6 +106,7 @@ public static class Bench
         {
             TotalMs += r.TotalMs;
             SceneMs += r.SceneMs;
+            VehicleMs += r.VehicleMs;
             SceneBytes += r.SceneBytes;
             Frames += r.Frames;
             FixedSteps += r.FixedSteps;

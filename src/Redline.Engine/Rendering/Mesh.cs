@@ -18,6 +18,7 @@ public sealed class Mesh
     private Vector3[] _normals = Array.Empty<Vector3>();
     private int[] _indices = Array.Empty<int>();
     private Color[]? _colors;
+    private Color[]? _light;
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -29,6 +30,27 @@ public sealed class Mesh
     public IReadOnlyList<Vector3> Normals => _normals;
     public IReadOnlyList<int> Indices => _indices;
     public IReadOnlyList<Color>? Colors => _colors;
+
+    /// <summary>
+    /// Light baked into each vertex (see <see cref="StaticLighting"/>): colour times light in R, G, B, and a white
+    /// highlight added on top in A; null for a mesh lit when it is drawn. The vertex colours stay the surface's own.
+    /// </summary>
+    public IReadOnlyList<Color>? BakedLight => _light;
+    public Color[]? BakedLightArray => _light;
+
+    /// <summary>The fixed light baked into the vertices, kept when the arrays go; null for a mesh lit when drawn.</summary>
+    public StaticLighting? BakedBy { get; private set; }
+
+    /// <summary>Sets (or with null clears) the light baked into each vertex, one per vertex, and the lighting it came from.</summary>
+    public void SetBakedLight(Color[]? light, StaticLighting? from = null)
+    {
+        if (_released) throw new InvalidOperationException($"mesh {Name} has released its arrays: there is nothing to light");
+        if (light != null && light.Length != _positions.Length)
+            throw new ArgumentException($"mesh {Name}: {light.Length} baked lights for {_positions.Length} vertices");
+        _light = light;
+        BakedBy = light != null ? from : null;
+        Version++;
+    }
     public int VertexCount => _released ? _releasedVertices : _positions.Length;
     public int TriangleCount => (_released ? _releasedIndices : _indices.Length) / 3;
     public int Version { get; private set; }
@@ -59,6 +81,7 @@ public sealed class Mesh
         _normals = Array.Empty<Vector3>();
         _indices = Array.Empty<int>();
         _colors = null;
+        _light = null;
         _released = true;
     }
 
@@ -88,6 +111,8 @@ public sealed class Mesh
         _normals = normals;
         _indices = indices;
         _colors = colors;
+        _light = null;
+        BakedBy = null;
         _released = false;
         Bounds = ComputeBounds(positions);
         Version++;

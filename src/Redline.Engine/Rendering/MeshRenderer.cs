@@ -11,6 +11,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Light the surface gives off by itself (lamps, brake lights); black for none.</summary>
     public Color Emissive { get; set; } = Color.Black;
 
+    /// <summary>
+    /// The mesh carries the scene's fixed light in its vertices (<see cref="Mesh.BakedBy"/>, scenery that never moves):
+    /// it is drawn with that light, and only lights not baked into it are summed per pixel.
+    /// </summary>
+    public bool LightBaked => Mesh?.BakedBy != null;
+
     /// <summary>Hides the mesh without touching the object (the component still runs).</summary>
     public bool Visible { get; set; } = true;
 

@@ -49,9 +49,31 @@ public sealed class GarageMeshes
         new(0f, RoomHeight - 0.4f, 6.5f),
     };
 
+    /// <summary>
+    /// The showroom's fixed light: the sky through the door, the key light and the ceiling's lamp strips, as the
+    /// showroom sets them up. The room carries it in its vertices; the car on the stand is lit by the same lights
+    /// as it turns. The neon sign's glow shows on one screen only, so it stays a light of its own.
+    /// </summary>
+    public static readonly Color Ambient = new(0.3f, 0.31f, 0.34f);
+    public static readonly Color KeyColor = new(1f, 0.98f, 0.95f);
+    public const float KeyIntensity = 0.55f;
+    public static readonly Vector3 KeyAngles = new(55f, 150f, 0f);
+    public static readonly Color LampColor = new(1f, 0.97f, 0.92f);
+    public const float LampRange = 13f;
+
+    /// <summary>The strips over the stand are the bright ones.</summary>
+    public static float LampIntensity(int lamp) => lamp < 2 ? 1.5f : 0.9f;
+
+    /// <summary>Metres of the grid the room's faces are cut on, so the lamps' light falls off across floor and walls.</summary>
+    private const float LightCell = 2f;
+
     private GarageMeshes()
     {
         room = BuildRoom();
+        var strips = new FixedLamp[lampPositions.Length];
+        for (int i = 0; i < strips.Length; i++) strips[i] = new FixedLamp(lampPositions[i], -Vector3.UnitY, LampColor * LampIntensity(i), LampRange);
+        var light = new StaticLighting(Ambient, Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(KeyAngles)), KeyColor * KeyIntensity, strips);
+        room = light.Bake(room, Vector3.Zero, LightCell, acrossHeight: true);
         turntable = BuildTurntable();
         lamps = BuildLamps();
         sign = BuildSign();

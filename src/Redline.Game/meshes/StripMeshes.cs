@@ -94,11 +94,44 @@ public sealed class StripMeshes
         pieces = solid.ToMeshes("Strip piece");
         glows = glow.ToSharedMeshes("Strip lights");
         surroundings = around.ToMesh("Surroundings");
-        all = pieces.Concat(glows.Select(g => g.mesh)).Distinct()
-            .Concat([surroundings, buildingWindows, treeHousing, treeBulbs, gantryLamps]).Concat(gantries).ToArray();
+        day = new Look(this, StripLighting.Baked(StripLighting.Day, []), 0f);
+        night = new Look(this, StripLighting.Baked(StripLighting.Night, StripLighting.NightLamps(lampPositions, floodlights, FinishDistances)), StripLighting.PoolCell);
+        // The unlit originals are needed no more: each look holds its own (the day's shares their arrays).
+        foreach (var mesh in pieces.Concat([surroundings, buildingWindows, treeHousing]))
+        {
+            mesh.IsStatic = true;
+            mesh.ReleaseArrays();
+        }
+        all = day.All.Concat(night.All).Concat(glows.Select(g => g.mesh)).Distinct()
+            .Concat([treeBulbs, gantryLamps]).Concat(gantries).ToArray();
         // Built once for the run and never changed: the window keeps them on the GPU and lets these arrays go.
         foreach (var mesh in all) mesh.IsStatic = true;
     }
+
+    /// <summary>
+    /// The scenery that never moves with the fixed light of one time of day in its vertex colours, drawn without
+    /// lighting: the strip's stretches, the surroundings, the buildings' windows and the start tree's housing.
+    /// </summary>
+    public sealed class Look
+    {
+        public readonly Mesh[] pieces;
+        public readonly Mesh surroundings, buildingWindows, treeHousing;
+
+        internal Look(StripMeshes set, StaticLighting light, float poolCell)
+        {
+            pieces = Array.ConvertAll(set.pieces, m => light.Bake(m, Vector3.Zero, poolCell));
+            surroundings = light.Bake(set.surroundings, Vector3.Zero, poolCell);
+            buildingWindows = light.Bake(set.buildingWindows, Vector3.Zero);
+            treeHousing = light.Bake(set.treeHousing, Vector3.Zero, poolCell);
+        }
+
+        internal IEnumerable<Mesh> All => pieces.Concat([surroundings, buildingWindows, treeHousing]);
+    }
+
+    /// <summary>The scenery baked for the day and for the night race.</summary>
+    public readonly Look day, night;
+
+    public Look LookOf(RaceSceneStyle style) => style == RaceSceneStyle.Night ? night : day;
 
     /// <summary>Whether the set has been built (by <see cref="Prepare"/>'s worker or a first race), so taking it does not wait.</summary>
     public static bool IsBuilt => Shared.IsValueCreated;

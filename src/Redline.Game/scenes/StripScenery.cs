@@ -10,7 +10,7 @@ namespace Redline.Game;
 /// </summary>
 public static class StripScenery
 {
-    private static readonly Color LampGlow = new(1f, 0.82f, 0.55f);
+    private static readonly Color LampGlow = StripLighting.LampGlow;
 
     public static void Build(RaceSceneStyle style, LevelManager manager)
     {
@@ -18,22 +18,24 @@ public static class StripScenery
         bool night = style == RaceSceneStyle.Night;
         SetSky(style);
 
+        var look = meshes.LookOf(style);
         var root = new GameObject("Strip Scenery");
-        DrawAll(root, "Strip Pieces", Array.ConvertAll(meshes.pieces, m => (m, Vector3.Zero)), Color.White);
+        DrawAll(root, "Strip Pieces", Array.ConvertAll(look.pieces, m => (m, Vector3.Zero)), Color.White);
         var glowColor = night ? LampGlow : new Color(0.78f, 0.79f, 0.81f);
         foreach (var lamps in DrawAll(root, "Strip Lights", meshes.glows, glowColor))
             if (night) lamps.Emissive = LampGlow;
-        Draw(root, "Surroundings", meshes.surroundings, Color.White);
-        var windows = Draw(root, "Building Windows", meshes.buildingWindows, night ? new Color(1f, 0.86f, 0.6f) : new Color(0.2f, 0.28f, 0.36f));
+        Draw(root, "Surroundings", look.surroundings, Color.White);
+        var windows = Draw(root, "Building Windows", look.buildingWindows, night ? new Color(1f, 0.86f, 0.6f) : new Color(0.2f, 0.28f, 0.36f));
         if (night) windows.Emissive = new Color(0.85f, 0.7f, 0.45f);
 
-        BuildStartTree(root, meshes);
+        BuildStartTree(root, meshes, look);
         var finishes = new[] { manager.finish400, manager.finish800, manager.finish1600 };
         for (int i = 0; i < finishes.Length && i < meshes.gantries.Length; i++)
         {
             if (finishes[i] is { } finish) BuildGantry(finish, meshes, i, night);
         }
         if (night) BuildNightLights(root, meshes);
+        // The scenery carries these lights already; the renderer lights only the cars with them.
     }
 
     /// <summary>One object per piece of a long run of scenery, each where its piece goes, under a common parent.</summary>
@@ -59,6 +61,11 @@ public static class StripScenery
         var settings = RenderSettings.Current;
         var light = new GameObject(style == RaceSceneStyle.Night ? "Moon" : "Sun").AddComponent<Light>();
         light.Type = LightType.Directional;
+        var sky = style == RaceSceneStyle.Night ? StripLighting.Night : StripLighting.Day;
+        settings.AmbientColor = sky.Ambient;
+        light.Color = sky.SunColor;
+        light.Intensity = sky.SunIntensity;
+        light.Transform.EulerAngles = sky.SunAngles;
         settings.Sun = light;
         settings.FogEnabled = true;
         if (style == RaceSceneStyle.Night)
@@ -66,34 +73,25 @@ public static class StripScenery
             settings.SkyTop = new Color(0.01f, 0.015f, 0.04f);
             settings.SkyHorizon = new Color(0.07f, 0.08f, 0.13f);
             settings.SkyGround = new Color(0.03f, 0.035f, 0.04f);
-            settings.AmbientColor = new Color(0.17f, 0.18f, 0.23f);
             settings.FogColor = settings.SkyHorizon;
             settings.FogStart = 80f;
             settings.FogEnd = 2600f;
-            light.Color = new Color(0.55f, 0.62f, 0.85f);
-            light.Intensity = 0.16f;
-            light.Transform.EulerAngles = new Vector3(35f, -40f, 0f);
         }
         else
         {
             settings.SkyTop = new Color(0.17f, 0.38f, 0.72f);
             settings.SkyHorizon = new Color(0.74f, 0.83f, 0.92f);
             settings.SkyGround = new Color(0.4f, 0.44f, 0.36f);
-            settings.AmbientColor = new Color(0.38f, 0.4f, 0.45f);
             settings.FogColor = settings.SkyHorizon;
             settings.FogStart = 150f;
             settings.FogEnd = 5200f;
-            // High and behind the chase camera, a little to the right: the cars' backs catch it.
-            light.Color = new Color(1f, 0.96f, 0.88f);
-            light.Intensity = 1.05f;
-            light.Transform.EulerAngles = new Vector3(52f, -28f, 0f);
         }
     }
 
-    private static void BuildStartTree(GameObject root, StripMeshes meshes)
+    private static void BuildStartTree(GameObject root, StripMeshes meshes, StripMeshes.Look look)
     {
         var tree = GameObject.CreateChild(root, "Start Tree", StripMeshes.TreePosition);
-        Draw(tree, "Housing", meshes.treeHousing, Color.White, -StripMeshes.TreePosition);
+        Draw(tree, "Housing", look.treeHousing, Color.White, -StripMeshes.TreePosition);
         var lights = tree.AddComponent<StartLights>();
         var amber = new Color(1f, 0.62f, 0.08f);
         lights.lit = [new Color(1f, 0.95f, 0.75f), amber, amber, amber, new Color(0.2f, 1f, 0.3f)];
@@ -115,13 +113,13 @@ public static class StripScenery
         var lamps = Draw(gantry, "Gantry Lamps", meshes.gantryLamps, night ? LampGlow : new Color(0.7f, 0.7f, 0.72f));
         if (!night) return;
         lamps.Emissive = LampGlow;
-        foreach (float x in new[] { -2.5f, 2.5f })
+        foreach (var at in StripLighting.GantryFloods)
         {
-            var go = GameObject.CreateChild(gantry, "Gantry Flood", new Vector3(x, 3.9f, -1f));
-            go.Transform.LocalRotation = MathUtil.FromEuler(70f, 0f, 0f);
+            var go = GameObject.CreateChild(gantry, "Gantry Flood", at);
+            go.Transform.LocalRotation = MathUtil.FromEuler(StripLighting.GantryFloodPitch, 0f, 0f);
             var light = go.AddComponent<Light>();
             light.Type = LightType.Spot;
-            light.Color = new Color(1f, 0.92f, 0.78f);
+            light.Color = StripLighting.GantryFlood;
             light.Intensity = 2.2f;
             light.Range = 22f;
             light.SpotAngle = 100f;
@@ -131,28 +129,17 @@ public static class StripScenery
     private static void BuildNightLights(GameObject root, StripMeshes meshes)
     {
         var lamps = GameObject.CreateChild(root, "Lamp Lights");
-        foreach (var p in meshes.lampPositions)
+        // The gantries bring their own floods (under the finish objects); these are the posts' lamps and the stands' floodlights.
+        foreach (var lamp in StripLighting.NightLamps(meshes.lampPositions, meshes.floodlights, []))
         {
-            var go = GameObject.CreateChild(lamps, "Lamp Light", p);
-            // Straight down, slightly towards the middle of the strip.
-            go.Transform.LookAt(new Vector3(p.X * 0.55f, 0f, p.Z + 3f));
+            var go = GameObject.CreateChild(lamps, lamp.Range > 30f ? "Floodlight" : "Lamp Light", lamp.At);
+            go.Transform.LookAt(lamp.Aim);
             var light = go.AddComponent<Light>();
             light.Type = LightType.Spot;
-            light.Color = LampGlow;
-            light.Intensity = 2.4f;
-            light.Range = 28f;
-            light.SpotAngle = 120f;
-        }
-        foreach (var (at, aim) in meshes.floodlights)
-        {
-            var go = GameObject.CreateChild(lamps, "Floodlight", at);
-            go.Transform.LookAt(aim);
-            var light = go.AddComponent<Light>();
-            light.Type = LightType.Spot;
-            light.Color = new Color(0.95f, 0.95f, 1f);
-            light.Intensity = 1.6f;
-            light.Range = 45f;
-            light.SpotAngle = 80f;
+            light.Color = lamp.Color;
+            light.Intensity = lamp.Intensity;
+            light.Range = lamp.Range;
+            light.SpotAngle = lamp.SpotAngle;
         }
     }
 }

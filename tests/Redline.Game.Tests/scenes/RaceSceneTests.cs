@@ -55,7 +55,12 @@ public class RaceSceneTests
         var again = Meshes(f.SceneObject("Strip Scenery"));
         Assert.True(day.Count > 20, $"only {day.Count} scenery meshes");
         Assert.Equal(day, again);
-        Assert.All(day.Keys.Where(night.ContainsKey), name => Assert.Same(day[name], night[name]));
+        // Day and night share every mesh but the scenery with its light baked in: each look has its own, built once for the run.
+        Assert.All(day.Keys.Where(night.ContainsKey), name =>
+        {
+            if (day[name].BakedBy == null) Assert.Same(day[name], night[name]);
+            else Assert.NotSame(day[name].BakedBy, night[name].BakedBy);
+        });
     }
 
     private static Dictionary<string, Mesh> Meshes(GameObject root) =>
