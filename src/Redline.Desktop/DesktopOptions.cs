@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redline.Engine;
 
 namespace Redline.Desktop;
 
@@ -28,6 +29,9 @@ internal sealed class DesktopOptions
                                  time, else 1280x720)
           --msaa auto|on|off     anti-aliased edges for this run (default: the graphics page's choice, which
                                  starts as auto: on, except on a software renderer)
+          --render-scale S       draw the 3D view at S per cent of the window (50 to 100) and scale it up,
+                                 or auto (less than 100 only on a software renderer); the interface
+                                 stays sharp; for this run only (the graphics page stores a choice)
           --probe-renderer       open a hidden window, print its OpenGL renderer and exit (what
                                  --msaa auto asks before the window opens)
           --picture-interval N   redraw the camera pictures (the race's car views) every N frames,
@@ -106,6 +110,9 @@ internal sealed class DesktopOptions
     public bool SizeGiven { get; private set; }
     /// <summary>--msaa was given: it wins over the stored choice for this run.</summary>
     public bool AntialiasingGiven { get; private set; }
+
+    /// <summary>The 3D view's scale for this run; null keeps the stored choice.</summary>
+    public RenderScale? RenderScale { get; private set; }
     /// <summary>Shows the developer page of the settings (the progress rewrite) for this run.</summary>
     public bool Developer { get; private set; }
 
@@ -220,6 +227,14 @@ internal sealed class DesktopOptions
                             _ => throw new FormatException($"--msaa needs auto, on or off, not \"{v}\""),
                         };
                         o.AntialiasingGiven = true;
+                        break;
+                    }
+                case "--render-scale":
+                    {
+                        string v = Value();
+                        if (!Engine.RenderScale.TryParse(v, out var scale))
+                            throw new FormatException($"--render-scale needs auto or {Engine.RenderScale.MinPercent} to {Engine.RenderScale.MaxPercent} (per cent), not \"{v}\"");
+                        o.RenderScale = scale;
                         break;
                     }
                 default:

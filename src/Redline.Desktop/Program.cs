@@ -90,7 +90,9 @@ public static class Program
         var bindingProblems = host.Input.Actions.Load(BindingsData(playerOptions));
         foreach (var problem in bindingProblems) log.Warning($"options.json: controls: {problem}");
         host.Input.Actions.Changed += () => playerOptions.SetNode(OptionKeys.Controls, System.Text.Json.JsonSerializer.SerializeToNode(host.Input.Actions.ToData()));
-        var settings = new DesktopSettings(playerOptions, options.SizeGiven);
+        var settings = new DesktopSettings(playerOptions, options.SizeGiven) { RenderScaleOverride = options.RenderScale };
+        // The window's renderer can draw the 3D view smaller and scale it up: the graphics page offers it.
+        GraphicsOptionsUI.RenderScaleAvailable = true;
         try
         {
             RegisterScenes(host, ContentJson.DefaultRoot);
@@ -122,6 +124,7 @@ public static class Program
         try
         {
             using var app = new DesktopApp(host, options, script);
+            settings.Scene = app.Scene;
             host.Scenes.LoadSceneAsync(scene);
             int status = app.Run();
             if (app.FinishRecording() is { } audioProblem)

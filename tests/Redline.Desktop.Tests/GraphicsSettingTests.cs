@@ -42,6 +42,25 @@ public class GraphicsSettingTests
         Assert.Contains("auto, on or off", e.Message);
     }
 
+    [Theory]
+    [InlineData("auto", "auto")]
+    [InlineData("70", "70 %")]
+    [InlineData("100%", "100 %")]
+    [InlineData("49", null)]
+    [InlineData("101", null)]
+    [InlineData("half", null)]
+    public void The_render_scale_for_one_run_is_auto_or_50_to_100_per_cent(string value, string? expected)
+    {
+        if (expected == null)
+        {
+            var e = Assert.Throws<FormatException>(() => DesktopOptions.Parse(["--render-scale", value]));
+            Assert.Contains("auto or 50 to 100", e.Message);
+            return;
+        }
+        Assert.Equal(expected, DesktopOptions.Parse(["--render-scale", value]).RenderScale.ToString());
+        Assert.Null(DesktopOptions.Parse([]).RenderScale);
+    }
+
     // cap (fps, 0 = display, -1 = none), display rate, idle screen → frames a second waited for (0 = none)
     [Theory]
     [InlineData(60, 144, false, 60)]

@@ -33,6 +33,22 @@ internal sealed class DesktopSettings : IFrameHook
 
     public OptionsStore Options => _options;
 
+    /// <summary>The 3D view's renderer, which takes the stored render scale (or <see cref="RenderScaleOverride"/>).</summary>
+    public SceneRenderer? Scene
+    {
+        get => _scene;
+        set
+        {
+            _scene = value;
+            ApplyRenderScale();
+        }
+    }
+
+    /// <summary>A render scale from the command line: used for this run instead of the stored one.</summary>
+    public RenderScale? RenderScaleOverride { get; init; }
+
+    private SceneRenderer? _scene;
+
     /// <summary>The window size to open with: the command line's, else the remembered one, else the default.</summary>
     public static (int Width, int Height) StartSize(OptionsStore options, DesktopOptions flags) =>
         flags.SizeGiven
@@ -105,7 +121,18 @@ internal sealed class DesktopSettings : IFrameHook
             case OptionKeys.UiScale:
                 Canvas.UserScale = GraphicsOptionsUI.UiScaleFactor(_options);
                 break;
+            case GraphicsOptionsUI.RenderScaleKey:
+                ApplyRenderScale();
+                break;
         }
+    }
+
+    // 0 (or anything outside 50–100) is auto.
+    private void ApplyRenderScale()
+    {
+        if (_scene == null) return;
+        int stored = _options.GetInt(GraphicsOptionsUI.RenderScaleKey, 0);
+        _scene.RenderScale = RenderScaleOverride ?? (stored >= RenderScale.MinPercent && stored <= RenderScale.MaxPercent ? RenderScale.Of(stored) : RenderScale.Auto);
     }
 
     private void ApplyVSync()
