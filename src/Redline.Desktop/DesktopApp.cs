@@ -98,6 +98,12 @@ internal sealed class DesktopApp : IDisposable
         if (_options.Screenshot != null && _options.LastFrame == frame) _screenshots.Add(_options.Screenshot);
         foreach (var file in _screenshots) SaveScreenshot(file, _host.Log);
         _screenshots.Clear();
+        // In bench mode the UI's figure is its own drawing finished, not only handed over.
+        if (_scene.FinishPasses)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            GlRenderer.Finish();
+        }
         SubmittedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         EndDrawing();
         if (StartupSeconds == null && _host.Scenes.ActiveScene.Name == GameScenes.StartScene) NoteFirstMenuFrame();
