@@ -59,7 +59,9 @@ public static class MainMenuPanel
         var socialRect = UiKit.At(root.GameObject, "Social Button", x, y, 280f, 76f);
         var social = socialRect.GameObject.AddComponent<SocialButton>();
         ctx.Dress(socialRect, "020000", social.OpenURL, fontSize: 34f);
-        ctx.Button(root, "Quit Button", x + 300f, y, 240f, 76f, "040000", menu.AskQuit, fontSize: 34f);
+        // Without a community page its button hides, and Quit takes its place rather than leaving a gap.
+        bool community = GameManager.instance is { IsDestroyed: false } gm && !string.IsNullOrWhiteSpace(gm.settings.links.community);
+        ctx.Button(root, "Quit Button", community ? x + 300f : x, y, 240f, 76f, "040000", menu.AskQuit, fontSize: 34f);
         MovedSaveNotice.Build(root.GameObject);
         menu.quitConfirmation = QuitConfirmation(ctx, root, menu);
         return root.GameObject;
