@@ -22,7 +22,8 @@ public static class UiFormat
     public static string Amount(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
 
     /// <summary>"$1,500"; a loss reads "-$1,500" rather than "$-1,500".</summary>
-    public static string Money(int value) => value < 0 ? "-$" + Amount(-value) : "$" + Amount(value);
+    // Negated as a long: the most negative int has no positive twin and would stay negative.
+    public static string Money(int value) => value < 0 ? "-$" + (-(long)value).ToString("N0", CultureInfo.CurrentCulture) : "$" + Amount(value);
 
     /// <summary>
     /// A text with its placeholders filled in the device's culture. A translation whose placeholders do not fit the
