@@ -73,18 +73,39 @@ public static class GarageShowroom
         var top = new Vector3(0, GarageMeshes.TurntableHeight, 0);
         foreach (var panel in Enum.GetValues<MenuPanel>())
         {
-            var view = ViewOf(panel);
-            var pivot = GameObject.CreateChild(set, $"{panel} Pivot", new Vector3(0, PivotHeight, 0));
-            var mount = GameObject.CreateChild(pivot, $"{panel} Camera Mount", view.Camera);
-            mount.Transform.LookAt(pivot.Transform.Position);
-            mount.Transform.LocalRotation *= MathUtil.FromEuler(view.AimPitchDegrees, view.AimYawDegrees, 0f);
+            var mount = ViewMount(set, panel);
             var car = GameObject.CreateChild(stand, $"{panel} Car Mount", top);
-            mounts[panel] = (mount.Transform, car.Transform);
+            mounts[panel] = (mount, car.Transform);
         }
         // Until a panel takes it, the camera stands where the main menu will put it.
         var (mainMount, _) = mounts[MenuPanel.Main];
         cameraObject.Transform.SetPositionAndRotation(mainMount.Position, mainMount.Rotation);
         return new Result(garage, camera, mainMenuSet, mounts);
+    }
+
+    /// <summary>
+    /// A panel's camera mount under its pivot. The pivot stands on a base turned so that the pivot's own X axis is
+    /// the camera's right-hand side, and the camera sits on the pivot's -Z side: a tilt (a turn about that X) then
+    /// lifts the camera over the car or lowers it without rolling the picture.
+    /// </summary>
+    private static Transform ViewMount(GameObject set, MenuPanel panel)
+    {
+        var view = ViewOf(panel);
+        var centre = new Vector3(0, PivotHeight, 0);
+        var pivotBase = GameObject.CreateChild(set, $"{panel} Pivot Base", centre);
+        var mount = GameObject.CreateChild(pivotBase, $"{panel} Camera Mount", view.Camera).Transform;
+        mount.LookAt(centre);
+        mount.LocalRotation *= MathUtil.FromEuler(view.AimPitchDegrees, view.AimYawDegrees, 0f);
+        var right = mount.Right;
+        // Ry(a) takes X to (cos a, 0, -sin a).
+        float yaw = MathF.Atan2(-right.Z, right.X);
+        if (Vector3.Transform(view.Camera, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw)).Z > 0f) yaw += MathF.PI;
+        var (place, aim) = (mount.Position, mount.Rotation);
+        pivotBase.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var pivot = GameObject.CreateChild(pivotBase, $"{panel} Pivot");
+        mount.SetParent(pivot.Transform, false);
+        mount.SetPositionAndRotation(place, aim);
+        return mount;
     }
 
     private static void Lighting()
