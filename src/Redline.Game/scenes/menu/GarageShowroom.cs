@@ -23,8 +23,15 @@ public static class GarageShowroom
         MenuPanel.Dealer => new View(new Vector3(-5.8f, 1.2f, 7.0f), -9f, 0f),
         MenuPanel.MyCars => new View(new Vector3(-5.8f, 1.2f, 7.0f), -9f, 0f),
         MenuPanel.Upgrades => new View(new Vector3(-5.0f, 0.9f, 7.6f), -13f, 0f),
+        // The screens without a car view of their own show the player's car behind their controls, further off.
+        MenuPanel.CustomRace or MenuPanel.BetRace => new View(new Vector3(-6.6f, 1.4f, 8.4f), -11f, 0f),
+        // Records and settings are wider: the car stands further off, in the room's far corner of the picture.
+        MenuPanel.Records or MenuPanel.Settings => new View(new Vector3(-7.6f, 1.6f, 9.4f), -17f, 0f),
         _ => new View(new Vector3(-5.4f, 1.6f, 7.0f), 0f, 0f),
     };
+
+    /// <summary>The screens whose showroom shows the player's car though they have no car view of their own.</summary>
+    public static readonly MenuPanel[] BackdropPanels = [MenuPanel.CustomRace, MenuPanel.BetRace, MenuPanel.Records, MenuPanel.Settings];
 
     public sealed record Result(Garage Garage, Camera Camera, GameObject MainMenuSet, IReadOnlyDictionary<MenuPanel, (Transform cameraParent, Transform carParent)> Mounts);
 
@@ -77,6 +84,7 @@ public static class GarageShowroom
             var car = GameObject.CreateChild(stand, $"{panel} Car Mount", top);
             mounts[panel] = (mount, car.Transform);
         }
+        foreach (var panel in BackdropPanels) garage.backdropMounts[panel] = mounts[panel];
         // Until a panel takes it, the camera stands where the main menu will put it.
         var (mainMount, _) = mounts[MenuPanel.Main];
         cameraObject.Transform.SetPositionAndRotation(mainMount.Position, mainMount.Rotation);
