@@ -176,9 +176,14 @@ public sealed class FilePreferencesStore : IPreferencesStore
             return;
         }
 
-        log.Info(TryWrite(out Exception? exception)
-            ? $"Progress saved at exit to '{FilePath}'."
-            : $"Progress could not be saved at exit to '{FilePath}' ({exception!.Message}); this run's changes are lost.");
+        if (TryWrite(out Exception? exception))
+        {
+            log.Info($"Progress saved at exit to '{FilePath}'.");
+        }
+        else
+        {
+            log.Error($"Progress could not be saved at exit to '{FilePath}' ({exception!.Message}); this run's changes are lost.");
+        }
     }
 
     private bool TryWrite(out Exception? failure)

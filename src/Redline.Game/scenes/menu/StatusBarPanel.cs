@@ -12,7 +12,8 @@ public static class StatusBarPanel
     // Shares of the bar's width, left to right: car, money, RP, tier.
     private static readonly float[] Shares = { 0.34f, 0.24f, 0.18f, 0.24f };
 
-    public const float SaveWarningHeight = 56f;
+    public const float SaveWarningHeight = 46f;
+    private const float SaveWarningOverlap = 16f;
 
     public static StatusBarUIController Build(MenuBuildContext ctx)
     {
@@ -51,13 +52,14 @@ public static class StatusBarPanel
 
         var warning = RectTransform.Create(bar.GameObject, "Save Warning");
         warning.SetAnchors(UiAnchor.BottomLeft, UiAnchor.BottomRight, UiAnchor.Top);
-        warning.AnchoredPosition = Vector2.Zero;
+        // Over the bar's empty bottom edge, so it leaves the screens' titles below it readable.
+        warning.AnchoredPosition = new Vector2(0f, -SaveWarningOverlap);
         warning.SizeDelta = new Vector2(0f, SaveWarningHeight);
         UiKit.Shape(warning, ImageShape.Rectangle, new Color(0.55f, 0.06f, 0.05f, 0.95f), catchesPointer: true);
         var warningLabel = UiKit.Fill(warning.GameObject, "Label", 0f);
         warningLabel.OffsetMin = new Vector2(MenuBuildContext.Margin, 0f);
         warningLabel.OffsetMax = new Vector2(-MenuBuildContext.Margin, 0f);
-        status.saveWarningText = UiKit.Label(warningLabel, "", 28f, TextAlignment.MiddleLeft, true);
+        status.saveWarningText = UiKit.Label(warningLabel, "", 24f, TextAlignment.MiddleLeft, true);
         status.saveWarning = warning.GameObject;
         warning.GameObject.SetActive(false);
         return status;
