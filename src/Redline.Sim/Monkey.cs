@@ -39,8 +39,9 @@ public sealed class Monkey : IDisposable
     private readonly string _folder;
     private readonly bool _ownsFolder;
     private readonly MonkeyLog _log = new();
-    private readonly FilePreferencesStore _store;
-    private readonly HeadlessHost _host;
+    private readonly int _seed;
+    private FilePreferencesStore _store;
+    private HeadlessHost _host;
     private readonly MonkeyReport _report;
     private readonly List<(int money, int rp)> _racePayouts = new();
     private int _boughtEvents;
@@ -55,12 +56,21 @@ public sealed class Monkey : IDisposable
         _folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "redline-monkey-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         _report = new MonkeyReport(seed);
+        _seed = seed;
+        (_store, _host) = Start(0);
+    }
+
+    /// <summary>Starts the game on the data folder as the window does: a fresh store and host, straight into the menu.</summary>
+    private (FilePreferencesStore, HeadlessHost) Start(int run)
+    {
         GameStatics.Reset();
-        _store = new FilePreferencesStore(_folder, _log);
-        _host = new HeadlessHost(_store, _log, new GameRandom(seed));
-        GameScenes.Register(_host, ContentJson.DefaultRoot);
-        _host.LoadSceneNow(GameScenes.StartScene, Frame);
-        _host.RunFrames(2, Frame);
+        var store = new FilePreferencesStore(_folder, _log);
+        var host = new HeadlessHost(store, _log, new GameRandom(_seed + run));
+        GameScenes.Register(host, ContentJson.DefaultRoot);
+        host.LoadSceneNow(GameScenes.StartScene, Frame);
+        host.RunFrames(2, Frame);
+        _hub = null;
+        return (store, host);
     }
 
     /// <summary>Plays <paramref name="steps"/> steps with a fresh game in a temporary folder.</summary>
@@ -159,6 +169,11 @@ public sealed class Monkey : IDisposable
             Drag();
             return null;
         }
+        if (!racing && roll == 22 && !_host.Scenes.HasPendingLoad)
+        {
+            Restart(before);
+            return null;
+        }
         if (roll < (racing ? 58 : 22))
         {
             var (w, h) = WindowShapes[_random.Next(WindowShapes.Length)];
@@ -186,11 +201,32 @@ public sealed class Monkey : IDisposable
 
     private void Wait(int frames) => _host.RunFrames(frames, Frame);
 
-    // A player leaves a race now and then, not at every other press: most races are to run to their end.
+    /// <summary>Quits and starts the game again on the same folder: everything the player had comes back from the file.</summary>
+    private void Restart(Snapshot before)
+    {
+        var selected = Inv.SelectedForPlayer.setup.name;
+        _store.CommitAtExit();
+        var (width, height) = (Input.ScreenWidth, Input.ScreenHeight);
+        (_store, _host) = Start(++_report.Restarts);
+        Input.ScreenWidth = width;
+        Input.ScreenHeight = height;
+        var after = Snapshot.Take(Gm, Inv);
+        Expect(after.Money == before.Money && after.Rp == before.Rp && after.Tier == before.Tier && after.Career == before.Career,
+            $"after a restart money {after.Money}, RP {after.Rp}, tier {after.Tier}, career {after.Career}; before it {before.Money}, {before.Rp}, {before.Tier}, {before.Career}");
+        Expect(after.Owned.SetEquals(before.Owned), $"after a restart the owned cars are {string.Join(", ", after.Owned)}; before it {string.Join(", ", before.Owned)}");
+        foreach (var (name, levels) in before.Levels)
+            Expect(levels.SequenceEqual(after.Levels[name]), $"after a restart {name}'s levels are {string.Join(" ", after.Levels[name])}; before it {string.Join(" ", levels)}");
+        Expect(Inv.SelectedForPlayer.setup.name == selected, $"after a restart the selected car is {Inv.SelectedForPlayer.setup.name}; before it {selected}");
+    }
+
+    // A player leaves a race now and then, not at every other press: most races are to run to their end. Buying and
+    // upgrading, where most of the money moves, come up more often than the other presses.
     private static float Weight(GameObject target) => target.Name switch
     {
         "Leave Race Button" => 0.1f,
         "Pause Button" => 0.2f,
+        "Confirm Reset Button" => 0.5f,
+        "Buy Button" or "Upgrade Button" => 4f,
         _ => 1f,
     };
 

@@ -19,6 +19,9 @@ public sealed class MonkeyReport
 
     public int CarsBought { get; internal set; }
 
+    /// <summary>Times the game was quit and started again on the same data folder.</summary>
+    public int Restarts { get; internal set; }
+
     public int Upgrades { get; internal set; }
 
     /// <summary>Presses that set the stats outright: a rewrite in the settings, a confirmed reset.</summary>
@@ -37,6 +40,6 @@ public sealed class MonkeyReport
     public List<string> Faults { get; } = new();
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"seed {Seed}: {Steps} steps, {Presses} presses, {Races} races paid, {CarsBought} cars bought, {Upgrades} upgrades, {StatsRewritten} rewrites and resets, " +
+        $"seed {Seed}: {Steps} steps, {Presses} presses, {Races} races paid, {CarsBought} cars bought, {Upgrades} upgrades, {StatsRewritten} rewrites and resets, {Restarts} restarts, " +
         $"tutorial {(TutorialPassed ? "passed" : "not passed")}, {Screens.Count} screens, {Checks} checks, {Faults.Count} fault(s)");
 }
