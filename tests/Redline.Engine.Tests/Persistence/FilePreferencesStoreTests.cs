@@ -331,6 +331,28 @@ public sealed class FilePreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_home_folder_that_does_not_exist_yet_still_gives_the_same_absolute_data_folder()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string? home = Environment.GetEnvironmentVariable("HOME"), xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string missing = folder.File("no-such-home");
+        try
+        {
+            Environment.SetEnvironmentVariable("HOME", missing);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+
+            // Not "./.local/share/redline" under whatever folder the game was started from.
+            Assert.Equal(Path.Combine(missing, ".local", "share", "redline"), FilePreferencesStore.DefaultDirectory("redline"));
+            Assert.Equal(Path.Combine(missing, ".local", "share", "redline"), FilePreferencesStore.TryDefaultDirectory("redline", out _));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        }
+    }
+
+    [Fact]
     public void A_folder_in_place_of_the_temp_file_is_moved_aside_and_saving_works()
     {
         Directory.CreateDirectory(Path.Combine(TempPath, "inside"));
