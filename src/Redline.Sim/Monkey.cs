@@ -47,6 +47,8 @@ public sealed class Monkey : IDisposable
     private int _boughtEvents;
     private int _upgradedEvents;
     private EventManager? _hub;
+    // What the step did, for the fault's line: enough to see what broke the rule without replaying it.
+    private string _action = "";
 
     /// <param name="dataFolder">Where the progress file is kept; a fresh temporary folder (removed at the end) when null.</param>
     public Monkey(int seed, string? dataFolder = null)
@@ -117,7 +119,7 @@ public sealed class Monkey : IDisposable
     private static Inventory Inv => Inventory.instance ?? throw new InvalidOperationException("the inventory is gone");
     private InputState Input => _host.Input;
 
-    private void Fault(string what) => _report.Faults.Add($"seed {_report.Seed}, step {_report.Steps} on {Screen()}: {what}");
+    private void Fault(string what) => _report.Faults.Add($"seed {_report.Seed}, step {_report.Steps} on {Screen()}, after {_action}: {what}");
 
     private void Listen()
     {
@@ -151,32 +153,37 @@ public sealed class Monkey : IDisposable
         int roll = _random.Next(100);
         if (UiSystem.Of(_host).IsEditingText && roll < 60)
         {
-            TypeText(Typed[_random.Next(Typed.Length)]);
+            string text = Typed[_random.Next(Typed.Length)];
+            _action = $"typing \"{text}\"";
+            TypeText(text);
             return null;
         }
         if (roll < (racing ? 35 : 8))
         {
-            Wait(_random.Next(1, racing ? 240 : 60));
+            int frames = _random.Next(1, racing ? 240 : 60);
+            _action = $"waiting {frames} frames";
+            Wait(frames);
             return null;
         }
         if (roll < (racing ? 55 : 16))
         {
-            TapKey(Keys[_random.Next(Keys.Length)], _random.Next(1, 30));
+            var key = Keys[_random.Next(Keys.Length)];
+            int frames = _random.Next(1, 30);
+            _action = $"holding {key} for {frames} frames";
+            TapKey(key, frames);
             return null;
         }
-        if (roll < (racing ? 57 : 20))
-        {
-            Drag();
-            return null;
-        }
+        if (roll < (racing ? 57 : 20)) return Drag(before);
         if (!racing && roll == 22 && !_host.Scenes.HasPendingLoad)
         {
+            _action = "a restart";
             Restart(before);
             return null;
         }
         if (roll < (racing ? 58 : 22))
         {
             var (w, h) = WindowShapes[_random.Next(WindowShapes.Length)];
+            _action = $"resizing the window to {w}x{h}";
             Input.ScreenWidth = w;
             Input.ScreenHeight = h;
             Wait(2);
@@ -186,6 +193,7 @@ public sealed class Monkey : IDisposable
         var targets = Pressables();
         if (targets.Count == 0)
         {
+            _action = "waiting for something to press";
             Wait(10);
             return null;
         }
@@ -194,6 +202,7 @@ public sealed class Monkey : IDisposable
         if (expected != null) _report.StatsRewritten++;
         // Mostly clicks; now and then a long hold (the gas button wants one).
         int hold = _random.Next(4) == 0 ? _random.Next(3, 180) : 1;
+        _action = $"pressing {target.Name} for {hold} frame(s)";
         Press(at, hold);
         _report.Presses++;
         return expected;
@@ -266,11 +275,16 @@ public sealed class Monkey : IDisposable
         _host.Tick(Frame);
     }
 
-    private void Drag()
+    /// <summary>A drag from a random point; one that starts and ends on the same control is a press of it, and says so.</summary>
+    private (int money, int rp, int tier, int career)? Drag(Snapshot before)
     {
         var from = new Vector2(_random.Next(Math.Max(1, Input.ScreenWidth)), _random.Next(Math.Max(1, Input.ScreenHeight)));
         var to = from + new Vector2(_random.Next(-400, 401), _random.Next(-400, 401));
         int steps = _random.Next(2, 30);
+        UiSystem.Of(_host).BuildDrawList();
+        var (start, end) = (ControlAt(from), ControlAt(to));
+        _action = $"a drag from {start?.Name ?? "nothing"} to {end?.Name ?? "nothing"}";
+        var expected = start != null && start == end ? ExpectedBy(start, before) : null;
         Input.SetPointer(from, true);
         _host.Tick(Frame);
         for (int i = 1; i <= steps; i++)
@@ -280,6 +294,17 @@ public sealed class Monkey : IDisposable
         }
         Input.SetPointer(to, false);
         _host.Tick(Frame);
+        return expected;
+    }
+
+    /// <summary>The control that takes a press at <paramref name="at"/>: the topmost graphic there, or the nearest of its parents that takes presses.</summary>
+    private GameObject? ControlAt(Vector2 at)
+    {
+        for (var o = UiSystem.Of(_host).Raycast(at)?.GameObject; o != null; o = o.Transform.Parent?.GameObject)
+        {
+            if (o.GetComponent<Selectable>() != null || o.GetComponent<EventTrigger>() != null) return o;
+        }
+        return null;
     }
 
     /// <summary>Every control on screen that takes a press, with the point where the pointer really reaches it.</summary>

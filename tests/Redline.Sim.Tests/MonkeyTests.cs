@@ -19,6 +19,8 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    // Drags from "Confirm reset" to itself at step 2127: a press of it, once taken for money lost from nowhere.
+    [InlineData(1037)]
     public void A_bounded_monkey_run_breaks_no_rule(int seed)
     {
         var report = Monkey.Run(seed, 3000);
@@ -86,5 +88,6 @@ public sealed class MonkeyTests(ITestOutputHelper output) : IDisposable
         foreach (var found in report.Faults) output.WriteLine(found);
         Assert.Contains(report.Faults, found => found.Contains(expected, StringComparison.Ordinal));
         Assert.All(report.Faults, found => Assert.StartsWith($"seed 5, step {report.Steps - 1} on ", found));
+        Assert.All(report.Faults, found => Assert.Contains(", after ", found));
     }
 }
