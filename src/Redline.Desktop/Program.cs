@@ -63,7 +63,17 @@ public static class Program
         }
 
         // Automated runs (tests, screenshots) never touch the player's stored progress unless given a folder of their own.
-        string? dataDir = options.DataDir ?? (options.FixedStep || options.BenchStartup ? null : FilePreferencesStore.DefaultDirectory(GameIdentity.DataFolderName));
+        string? dataDir = options.DataDir;
+        if (dataDir == null && !options.FixedStep && !options.BenchStartup)
+        {
+            // A home folder that is not an absolute path must not put the progress under whatever folder the game started in.
+            dataDir = FilePreferencesStore.TryDefaultDirectory(GameIdentity.DataFolderName, out string folderProblem);
+            if (dataDir == null)
+            {
+                Console.Error.WriteLine($"Redline: {folderProblem}");
+                return 2;
+            }
+        }
         // Held until the process ends: a second copy on the same folder would save over this one's progress.
         string lockProblem = "";
         bool inUse = false;
@@ -76,7 +86,7 @@ public static class Program
         // The log sits beside the stored progress; automated runs without a folder of their own log to the console only.
         var log = new GameLog(dataDir == null ? null : Path.Combine(dataDir, GameIdentity.LogFileName));
         AppRelease.Started(log);
-        IPreferencesStore prefs = dataDir != null ? new FilePreferencesStore(dataDir, log) : new MemoryPreferencesStore();
+        IPreferencesStore prefs = dataDir != null ? new FilePreferencesStore(dataDir, log, gameVersion: AppInfo.Version) : new MemoryPreferencesStore();
         // The player's options sit beside the progress; runs that keep no progress keep no options either.
         var playerOptions = dataDir != null ? new OptionsStore(dataDir, log) : OptionsStore.InMemory(log);
         if (options.Developer) playerOptions.Override(OptionKeys.Developer, true);
@@ -127,6 +137,8 @@ public static class Program
             settings.Scene = app.Scene;
             host.Scenes.LoadSceneAsync(scene);
             int status = app.Run();
+            // Past any retry wait: a save held back by a full disk gets one last chance, and the log says how it went.
+            prefs.CommitAtExit();
             if (app.FinishRecording() is { } audioProblem)
             {
                 Console.Error.WriteLine($"Redline: --record-audio: {audioProblem}");

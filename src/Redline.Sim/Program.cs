@@ -26,6 +26,9 @@ public static class Program
           bench [--races N] [--warmup N] [--scene bare|dressed]  N 400 m races back to back once the time per race has
                                                         settled (or after exactly N warm-up races), in bare scenes or
                                                         the window's dressed ones; run in Release
+          monkey [--seed N] [--steps N]                 a seeded random player through every screen, checking the game's
+                                                        rules after each step (progress every 1000 steps on stderr;
+                                                        exit 1 at the first broken rule)
         options common to all: --content DIR (default: the content folder next to the program)
         """;
 
@@ -40,7 +43,18 @@ public static class Program
         ["launch-scan"] = (["car", "distance", "seed", "content"], o => Scan(o, gear: null)),
         ["shift-scan"] = (["car", "gear", "distance", "seed", "content"], o => Scan(o, gear: o.GetInt("gear", 0))),
         ["bench"] = (["races", "warmup", "scene", "seed", "content"], o => Bench.Run(ContentRoot(o), BenchLimits(o))),
+        ["monkey"] = (["seed", "steps"], MonkeyCommand),
     };
+
+    private static int MonkeyCommand(Options o)
+    {
+        int seed = o.GetInt("seed", 1), steps = o.GetInt("steps", 10_000);
+        if (steps < 1) throw new FormatException($"--steps must be 1 or more, not {steps}");
+        var report = Monkey.Run(seed, steps, r => Console.Error.WriteLine(r));
+        Console.WriteLine(report);
+        foreach (var fault in report.Faults) Console.WriteLine(fault);
+        return report.Faults.Count == 0 ? 0 : 1;
+    }
 
     /// <summary>
     /// Most races a bench may run: a steady race takes a few milliseconds and is run twice (once timed whole, once

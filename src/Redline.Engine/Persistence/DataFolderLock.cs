@@ -25,7 +25,11 @@ public sealed class DataFolderLock : IDisposable
         TryAcquire(directory, lockFileName, out problem, out _);
 
     /// <param name="heldByAnother">True when the refusal is because another process holds the folder.</param>
-    public static DataFolderLock? TryAcquire(string directory, string lockFileName, out string problem, out bool heldByAnother)
+    public static DataFolderLock? TryAcquire(string directory, string lockFileName, out string problem, out bool heldByAnother) =>
+        TryAcquire(directory, lockFileName, out problem, out heldByAnother, path => new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+
+    /// <param name="open">Opens the lock file exclusively (FileShare.None is flock on Unix, refused to every other opener).</param>
+    internal static DataFolderLock? TryAcquire(string directory, string lockFileName, out string problem, out bool heldByAnother, Func<string, FileStream> open)
     {
         heldByAnother = false;
         string full;
@@ -43,23 +47,40 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(full, lockFileName);
         try
         {
-            // FileShare.None is an exclusive lock on the open file (flock on Unix), refused to every other opener.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = open(path);
             problem = string.Empty;
             return new DataFolderLock(stream, path);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException exception) when (IsHeldElsewhere(exception))
         {
             heldByAnother = true;
             problem = $"another copy of the game is already using the data folder '{full}'; close it first";
             return null;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException exception)
+        {
+            problem = $"the data folder '{full}' is read-only for this user, so progress could not be saved ({exception.Message}); choose another with --data-dir";
+            return null;
+        }
+        catch (IOException exception) when (IsReadOnlyFileSystem(exception))
+        {
+            problem = $"the data folder '{full}' is on a read-only file system, so progress could not be saved; choose another with --data-dir";
+            return null;
+        }
+        catch (IOException exception)
         {
             problem = $"cannot lock the data folder '{full}': {exception.Message}";
             return null;
         }
     }
+
+    // Only a lock held by another process means another copy: any other failure (a read-only disk above all) is said as it is.
+    private static bool IsHeldElsewhere(IOException exception) => OperatingSystem.IsWindows()
+        ? (exception.HResult & 0xFFFF) is 32 or 33 // sharing or lock violation
+        : exception.HResult == (OperatingSystem.IsLinux() ? 11 : 35); // EWOULDBLOCK from flock
+
+    private static bool IsReadOnlyFileSystem(IOException exception) =>
+        OperatingSystem.IsWindows() ? (exception.HResult & 0xFFFF) == 19 : exception.HResult == 30; // write-protected / EROFS
 
     public void Dispose() => stream.Dispose();
 }

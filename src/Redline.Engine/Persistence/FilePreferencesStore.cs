@@ -26,30 +26,46 @@ public sealed class FilePreferencesStore : IPreferencesStore
     private readonly Func<DateTime> utcNow;
     private readonly string directory;
     private readonly string tempPath;
+    private readonly string? gameVersion;
     private bool dirty;
     private bool commitFailureReported;
     private TimeSpan retryDelay;
     private DateTime nextAttemptUtc;
-    // Set when a damaged file could not be moved aside: writing would destroy it, so nothing is written.
+    // Set when writing would destroy something (a damaged file that could not be moved aside, a newer game's file)
+    // or cannot work (the temp file's name is taken by something that cannot be moved): nothing is written.
     private bool writesDisabled;
 
-    public FilePreferencesStore(string directory, ILog log, string fileName = DefaultFileName)
-        : this(directory, log, fileName, PhysicalPreferencesFileSystem.Instance, () => DateTime.UtcNow)
+    /// <param name="gameVersion">The version of the game, written into the file and compared with the one that wrote it; null when unknown.</param>
+    public FilePreferencesStore(string directory, ILog log, string fileName = DefaultFileName, string? gameVersion = null)
+        : this(directory, log, fileName, PhysicalPreferencesFileSystem.Instance, () => DateTime.UtcNow, gameVersion)
     {
     }
 
-    internal FilePreferencesStore(string directory, ILog log, string fileName, IPreferencesFileSystem files, Func<DateTime> utcNow)
+    internal FilePreferencesStore(string directory, ILog log, string fileName, IPreferencesFileSystem files, Func<DateTime> utcNow, string? gameVersion = null)
     {
         this.directory = Path.GetFullPath(directory);
         this.log = log;
         this.files = files;
         this.utcNow = utcNow;
+        this.gameVersion = gameVersion;
         FilePath = Path.Combine(this.directory, fileName);
         tempPath = FilePath + TempSuffix;
         values = Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>The version of the game that last wrote the file read at start; null when none was read or it did not say.</summary>
+    public string? WrittenByVersion { get; private set; }
+
+    /// <summary>True when the file was written by a newer game: it is kept as it is and nothing is saved this run.</summary>
+    public bool KeptNewerFile { get; private set; }
+
+    /// <inheritdoc/>
+    public PreferencesSaveState SaveState =>
+        KeptNewerFile ? PreferencesSaveState.KeptNewerFile
+        : writesDisabled || (dirty && commitFailureReported) ? PreferencesSaveState.NotSaved
+        : PreferencesSaveState.Saved;
 
     /// <summary>Where a damaged file found at start was moved to; null when none was.</summary>
     public string? MovedAsidePath { get; private set; }
@@ -62,12 +78,37 @@ public sealed class FilePreferencesStore : IPreferencesStore
     /// absolute path, else <c>~/.local/share/<paramref name="appFolder"/></c>.
     /// </summary>
     public static string DefaultDirectory(string appFolder) =>
-        DefaultDirectory(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        DefaultDirectory(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder());
+
+    /// <summary>
+    /// <see cref="DefaultDirectory(string)"/>, or null with a one-line reason when neither variable gives an absolute
+    /// folder: a relative one would put the progress wherever the game happened to be started.
+    /// </summary>
+    public static string? TryDefaultDirectory(string appFolder, out string problem) =>
+        TryDefaultDirectory(appFolder, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder(), out problem);
 
     internal static string DefaultDirectory(string appFolder, string? xdgDataHome, string home) =>
-        !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
-            ? Path.Combine(xdgDataHome, appFolder)
-            : Path.Combine(home, ".local", "share", appFolder);
+        TryDefaultDirectory(appFolder, xdgDataHome, home, out string problem) ?? throw new InvalidOperationException(problem);
+
+    internal static string? TryDefaultDirectory(string appFolder, string? xdgDataHome, string home, out string problem)
+    {
+        problem = string.Empty;
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
+        {
+            return Path.Combine(xdgDataHome, appFolder);
+        }
+
+        if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home))
+        {
+            return Path.Combine(home, ".local", "share", appFolder);
+        }
+
+        problem = $"cannot tell where to keep progress: the home folder ('{home}') is not an absolute path and XDG_DATA_HOME is not set to one; set either, or start with --data-dir";
+        return null;
+    }
+
+    // Not verified: a home folder that does not exist yet is still the player's, and is made with the data folder.
+    private static string HomeFolder() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
 
     public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
 
@@ -99,7 +140,56 @@ public sealed class FilePreferencesStore : IPreferencesStore
             return;
         }
 
-        byte[] bytes = PreferencesFileFormat.Serialize(values);
+        if (TryWrite(out Exception? exception))
+        {
+            return;
+        }
+
+        if (!commitFailureReported)
+        {
+            commitFailureReported = true;
+            retryDelay = FirstRetryDelay;
+            log.Error($"Cannot save preferences to '{FilePath}' ({exception!.Message}); keeping the changes and trying again from time to time.");
+        }
+        else
+        {
+            retryDelay = retryDelay * 2 < LongestRetryDelay ? retryDelay * 2 : LongestRetryDelay;
+        }
+
+        nextAttemptUtc = utcNow() + retryDelay;
+    }
+
+    /// <summary>
+    /// The last chance before the game exits: writes whatever is not on disk, without waiting out the retry delay,
+    /// and says in the log whether the progress made it.
+    /// </summary>
+    public void CommitAtExit()
+    {
+        if (!dirty)
+        {
+            return;
+        }
+
+        if (writesDisabled)
+        {
+            log.Warning($"Progress of this run was not saved at exit: {(KeptNewerFile ? "the file belongs to a newer version of the game" : "writing is off for this run")} ('{FilePath}').");
+            return;
+        }
+
+        if (TryWrite(out Exception? exception))
+        {
+            log.Info($"Progress saved at exit to '{FilePath}'.");
+        }
+        else
+        {
+            log.Error($"Progress could not be saved at exit to '{FilePath}' ({exception!.Message}); this run's changes are lost.");
+        }
+    }
+
+    private bool TryWrite(out Exception? failure)
+    {
+        failure = null;
+        byte[] bytes = PreferencesFileFormat.Serialize(values, gameVersion);
         try
         {
             files.CreateDirectory(directory);
@@ -109,20 +199,9 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
         catch (Exception exception)
         {
-            if (!commitFailureReported)
-            {
-                commitFailureReported = true;
-                retryDelay = FirstRetryDelay;
-                log.Error($"Cannot save preferences to '{FilePath}' ({exception.Message}); keeping the changes and trying again from time to time.");
-            }
-            else
-            {
-                retryDelay = retryDelay * 2 < LongestRetryDelay ? retryDelay * 2 : LongestRetryDelay;
-            }
-
-            nextAttemptUtc = utcNow() + retryDelay;
+            failure = exception;
             TryDelete(tempPath);
-            return;
+            return false;
         }
 
         dirty = false;
@@ -131,6 +210,8 @@ public sealed class FilePreferencesStore : IPreferencesStore
             commitFailureReported = false;
             log.Info($"Preferences saved to '{FilePath}' again.");
         }
+
+        return true;
     }
 
     private PreferenceValues Load()
@@ -149,7 +230,18 @@ public sealed class FilePreferencesStore : IPreferencesStore
                 problem = "it is empty or not a regular file";
                 break;
             default:
-                PreferenceValues? loaded = TryRead(FilePath, out problem);
+                PreferenceValues? loaded = TryRead(FilePath, out problem, out PreferencesFileHeader header);
+                WrittenByVersion = header.GameVersion;
+                if (IsNewerGame(header.GameVersion))
+                {
+                    // Read with this game's rules it may lose what the newer one added; the player can go back to that one.
+                    KeptNewerFile = true;
+                    writesDisabled = true;
+                    log.Warning($"Preferences file '{FilePath}' was written by a newer version of the game ({header.GameVersion}; this is {gameVersion}); " +
+                        "it is kept untouched and this run's progress will not be saved.");
+                    return loaded ?? new PreferenceValues();
+                }
+
                 if (loaded is not null)
                 {
                     return loaded;
@@ -174,6 +266,13 @@ public sealed class FilePreferencesStore : IPreferencesStore
             return;
         }
 
+        if (kind == PreferencesPathKind.Directory)
+        {
+            // No save leaves a folder; one in the temp file's place would make every commit fail, so it goes aside.
+            MoveTempAside("a directory");
+            return;
+        }
+
         if (kind == PreferencesPathKind.File && TryRead(tempPath, out _) is not null && IsNewerThanMainFile(tempPath))
         {
             try
@@ -188,8 +287,43 @@ public sealed class FilePreferencesStore : IPreferencesStore
             }
         }
 
-        TryDelete(tempPath);
+        if (TryDelete(tempPath) is { } failure)
+        {
+            MoveTempAside($"an unfinished save that cannot be removed: {failure.Message}");
+            return;
+        }
+
         log.Info($"Removed '{tempPath}' left by an interrupted save.");
+    }
+
+    private void MoveTempAside(string what)
+    {
+        string aside = FreeAsideName(tempPath);
+        try
+        {
+            files.Move(tempPath, aside);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            writesDisabled = true;
+            log.Error($"'{tempPath}' is {what} and could not be moved to '{aside}' ({exception.Message}); every save goes through that name, so progress will not be saved.");
+            return;
+        }
+
+        log.Warning($"'{tempPath}' was {what} in the way of saving; moved it to '{aside}'.");
+    }
+
+    private string FreeAsideName(string path)
+    {
+        string stamp = utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string baseName = $"{path}.corrupt-{stamp}";
+        string aside = baseName;
+        for (int copy = 2; IsTaken(aside); copy++)
+        {
+            aside = $"{baseName}-{copy}";
+        }
+
+        return aside;
     }
 
     private bool IsNewerThanMainFile(string path)
@@ -204,11 +338,14 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
     }
 
-    private PreferenceValues? TryRead(string path, out string problem)
+    private PreferenceValues? TryRead(string path, out string problem) => TryRead(path, out problem, out _);
+
+    private PreferenceValues? TryRead(string path, out string problem, out PreferencesFileHeader header)
     {
+        header = default;
         try
         {
-            return PreferencesFileFormat.Parse(files.ReadAllBytes(path, MaxFileBytes), out problem);
+            return PreferencesFileFormat.Parse(files.ReadAllBytes(path, MaxFileBytes), out problem, out header);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -217,16 +354,30 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
     }
 
-    private void MoveAside(string problem)
+    private bool IsNewerGame(string? writtenBy) =>
+        ParseVersion(writtenBy) is { } theirs && ParseVersion(gameVersion) is { } ours && theirs > ours;
+
+    // "1.4.0-dev+3f2a" compares as 1.4.0: the release numbers are what say which game is newer.
+    private static Version? ParseVersion(string? text)
     {
-        string stamp = utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string baseName = $"{FilePath}.corrupt-{stamp}";
-        string aside = baseName;
-        for (int copy = 2; IsTaken(aside); copy++)
+        if (string.IsNullOrEmpty(text))
         {
-            aside = $"{baseName}-{copy}";
+            return null;
         }
 
+        int cut = text.IndexOfAny(['-', '+', ' ']);
+        string numbers = cut >= 0 ? text[..cut] : text;
+        if (!numbers.Contains('.', StringComparison.Ordinal))
+        {
+            numbers += ".0";
+        }
+
+        return Version.TryParse(numbers.TrimStart('v', 'V'), out Version? version) ? version : null;
+    }
+
+    private void MoveAside(string problem)
+    {
+        string aside = FreeAsideName(FilePath);
         try
         {
             files.Move(FilePath, aside);
@@ -268,15 +419,17 @@ public sealed class FilePreferencesStore : IPreferencesStore
         }
     }
 
-    private void TryDelete(string path)
+    /// <summary>Best effort: a leftover temp file is ignored and cleaned at the next start. The failure, or null.</summary>
+    private Exception? TryDelete(string path)
     {
         try
         {
             files.Delete(path);
+            return Inspect(path) == PreferencesPathKind.Missing ? null : new IOException("it is still there");
         }
-        catch (Exception)
+        catch (Exception exception)
         {
-            // Best effort: a leftover temp file is ignored and cleaned at the next start.
+            return exception;
         }
     }
 }

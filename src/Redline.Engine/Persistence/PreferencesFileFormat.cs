@@ -5,7 +5,8 @@ using System.Text.Json;
 namespace Redline.Engine;
 
 /// <summary>
-/// The preferences file: <c>{"version":1,"ints":{...},"floats":{...}}</c>. Ints and floats sit in
+/// The preferences file: <c>{"version":1,"gameVersion":"1.2.0","ints":{...},"floats":{...}}</c>, where
+/// "gameVersion" names the game that last wrote it (left out when that game did not know its version). Ints and floats sit in
 /// separate objects so a float that happens to be whole never comes back as an int. Floats that JSON
 /// cannot hold as numbers are written as the strings "NaN", "Infinity" and "-Infinity".
 /// </summary>
@@ -17,13 +18,17 @@ internal static class PreferencesFileFormat
     private const string PositiveInfinityText = "Infinity";
     private const string NegativeInfinityText = "-Infinity";
 
-    public static byte[] Serialize(PreferenceValues values)
+    public static byte[] Serialize(PreferenceValues values, string? gameVersion = null)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
             writer.WriteNumber("version", Version);
+            if (!string.IsNullOrEmpty(gameVersion))
+            {
+                writer.WriteString("gameVersion", gameVersion);
+            }
 
             // Sorted keys keep the file stable from one save to the next, which makes it easy to compare by eye.
             writer.WriteStartObject("ints");
@@ -56,8 +61,12 @@ internal static class PreferencesFileFormat
     }
 
     /// <summary>Reads a whole file; on any fault returns null and says what was wrong, so nothing half-read is used.</summary>
-    public static PreferenceValues? Parse(byte[] bytes, out string problem)
+    public static PreferenceValues? Parse(byte[] bytes, out string problem) => Parse(bytes, out problem, out _);
+
+    /// <param name="header">Who wrote the file, read even when the values are refused.</param>
+    public static PreferenceValues? Parse(byte[] bytes, out string problem, out PreferencesFileHeader header)
     {
+        header = default;
         ReadOnlyMemory<byte> json = bytes;
         // Editors on some systems start a UTF-8 file with a byte-order mark; the contents are the same.
         if (json.Span.StartsWith(Utf8ByteOrderMark))
@@ -88,7 +97,7 @@ internal static class PreferencesFileFormat
         {
             try
             {
-                return Read(document.RootElement, out problem);
+                return Read(document.RootElement, out problem, out header);
             }
             catch (InvalidOperationException exception)
             {
@@ -117,13 +126,17 @@ internal static class PreferencesFileFormat
         return -1;
     }
 
-    private static PreferenceValues? Read(JsonElement root, out string problem)
+    private static PreferenceValues? Read(JsonElement root, out string problem, out PreferencesFileHeader header)
     {
+        header = default;
         if (root.ValueKind != JsonValueKind.Object)
         {
             problem = "the top level is not an object";
             return null;
         }
+
+        string? writtenBy = root.TryGetProperty("gameVersion", out JsonElement game) && game.ValueKind == JsonValueKind.String ? game.GetString() : null;
+        header = new PreferencesFileHeader(writtenBy);
 
         // 1.0 is the same version written by a tool that writes every number as a float.
         if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
@@ -219,3 +232,9 @@ internal static class PreferencesFileFormat
         return true;
     }
 }
+
+/// <summary>
+/// Who wrote a preferences file: the game's version as it wrote it. Only that says a file is newer; a format number
+/// this game does not know, without a newer game's name beside it, is as likely a damaged digit.
+/// </summary>
+internal readonly record struct PreferencesFileHeader(string? GameVersion);

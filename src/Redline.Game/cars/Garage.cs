@@ -25,8 +25,15 @@ public class Garage : Component
     public float viewRotationSpeed;
     public float carRotationSpeed;
 
+    /// <summary>
+    /// Mounts of the screens that have no car view of their own (the race set-ups, records, settings): opening one
+    /// puts the player's car on its mount, so the showroom behind the screen is never empty.
+    /// </summary>
+    public Dictionary<MenuPanel, (Transform cameraParent, Transform carParent)> backdropMounts = new();
+
     private int _dealerTier = 1;
     private int _dealerIndex;
+    private MenuNavigation? _navigation;
 
     /// <summary>The model on show, as a template from the catalogue; kept after <see cref="EndView"/> for the buy and select buttons.</summary>
     public CarBehaviour? carTemplate { get; private set; }
@@ -88,13 +95,24 @@ public class Garage : Component
         if (inventory == null) return;
         if (!inventory.SelectedForPlayer.setup.isOwned && inventory.owned.Count > 0) inventory.SelectedForPlayer = inventory.owned[0];
         SetOwnedIndex();
+        _navigation = Host.Scenes.FindObjectOfType<MenuNavigation>();
+        if (_navigation != null) _navigation.Opened += ShowBackdrop;
     }
 
     protected override void Hidden() => RemoveShownCar();
 
     protected override void Destroyed()
     {
+        if (_navigation != null) _navigation.Opened -= ShowBackdrop;
         if (instance == this) instance = null;
+    }
+
+    /// <summary>Shows the player's own car behind a screen that has no car view of its own.</summary>
+    private void ShowBackdrop(MenuPanel panel)
+    {
+        if (!backdropMounts.TryGetValue(panel, out var mount) || Inventory.instance == null) return;
+        RefreshView(mount.cameraParent, mount.carParent);
+        ShowOwnedCar(true);
     }
 
     protected override void Update()

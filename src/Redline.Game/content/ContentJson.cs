@@ -72,12 +72,13 @@ public static class ContentJson
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = ContentFileBytes.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{shownName}: cannot be read: {e.Message}", e);
         }
+        if (bytes.Length == 0) throw new ContentException($"{shownName}: {ContentFileBytes.EmptyProblem}");
         try
         {
             return StrictUtf8.GetString(bytes).TrimStart('\uFEFF');

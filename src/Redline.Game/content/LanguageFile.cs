@@ -25,6 +25,9 @@ public sealed class LanguageFile
     /// <summary>The texts by code; what could be read even when there were problems.</summary>
     public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The line each text was read from (the last one where a code is written twice), for messages.</summary>
+    public Dictionary<string, int> Lines { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Everything wrong with the file, lines skipped included.</summary>
     public List<string> Problems { get; } = new();
 
@@ -40,13 +43,19 @@ public sealed class LanguageFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = ContentFileBytes.Read(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             var missing = new LanguageFile(shownName) { Unreadable = true };
             missing.Problems.Add($"{shownName}: cannot be read: {e.Message}");
             return missing;
+        }
+        if (bytes.Length == 0)
+        {
+            var empty = new LanguageFile(shownName);
+            empty.Problems.Add($"{shownName}: {ContentFileBytes.EmptyProblem}");
+            return empty;
         }
         return FromBytes(bytes, shownName);
     }
@@ -103,6 +112,7 @@ public sealed class LanguageFile
             if (char.IsLetterOrDigit(line[CodeLength]))
                 problems.Add($"{at}: no separator after the code {line[..CodeLength]} (\"{line[CodeLength]}\" would be dropped from the text)");
             file.Texts[line[..CodeLength]] = line[TextStart..].Replace("\\n", "\n", StringComparison.Ordinal);
+            file.Lines[line[..CodeLength]] = i + 1;
         }
         if (file.Texts.Count == 0) problems.Add($"{shownName}: holds no texts (no line starts with a six-digit code)");
         return file;

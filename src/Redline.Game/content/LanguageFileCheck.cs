@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Redline.Game;
 
 /// <summary>
@@ -16,7 +18,36 @@ public static class LanguageFileCheck
 
     /// <summary>Every problem, each file's own first, one line each; empty when both files are sound.</summary>
     public static List<string> Problems(LanguageFile czech, LanguageFile english, IEnumerable<string> usedCodes) =>
-        [.. czech.Problems, .. english.Problems, .. Mismatches(czech, english, usedCodes)];
+        [.. czech.Problems, .. english.Problems, .. BadPlaceholders(czech).Values, .. BadPlaceholders(english).Values, .. Mismatches(czech, english, usedCodes)];
+
+    /// <summary>
+    /// The texts of <paramref name="file"/> that cannot be filled with the values the game's code gives them (a
+    /// placeholder beyond those values, a brace left open), by code, each with a line naming the file, line and code.
+    /// </summary>
+    public static Dictionary<string, string> BadPlaceholders(LanguageFile file) => BadPlaceholders(file, GameTextCodes.FilledValues);
+
+    public static Dictionary<string, string> BadPlaceholders(LanguageFile file, IReadOnlyDictionary<string, int> filledValues)
+    {
+        var bad = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (code, text) in file.Texts.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        {
+            int values = filledValues.TryGetValue(code, out int n) ? n : 0;
+            // Texts the code never formats show their braces as written, so only the formatted ones can break.
+            if (values == 0) continue;
+            try
+            {
+                _ = string.Format(CultureInfo.InvariantCulture, text, new object[values]);
+            }
+            catch (FormatException)
+            {
+                string line = file.Lines.TryGetValue(code, out int at) ? $"line {at}: " : "";
+                bad[code] = $"{file.ShownName}: {line}{code}: \"{text}\" does not fit the {values} value(s) the game fills in ({Expected(values)}); the text is refused";
+            }
+        }
+        return bad;
+    }
+
+    private static string Expected(int values) => values == 1 ? "{0}" : "{0} to {" + (values - 1) + "}";
 
     /// <summary>What is wrong between the files and the game's code: codes the game uses that a file lacks, codes in one file only, placeholders that differ.</summary>
     public static List<string> Mismatches(LanguageFile czech, LanguageFile english, IEnumerable<string> usedCodes)

@@ -69,7 +69,26 @@ public class Localizer : Component
                 else log.Warning(problem);
             }
         }
+        RefuseBadPlaceholders(czechFile, englishFile, log);
         foreach (var problem in LanguageFileCheck.Mismatches(czechFile, englishFile, GameTextCodes.Used)) log.Warning(problem);
+    }
+
+    /// <summary>
+    /// A text the game could not fill (a placeholder beyond its values, a brace left open) is refused: the other
+    /// language's text stands in when that one is sound, otherwise the text shows as written.
+    /// </summary>
+    private static void RefuseBadPlaceholders(LanguageFile czechFile, LanguageFile englishFile, ILog log)
+    {
+        var badCzech = LanguageFileCheck.BadPlaceholders(czechFile);
+        var badEnglish = LanguageFileCheck.BadPlaceholders(englishFile);
+        foreach (var (file, bad, other, otherBad) in new[] { (czechFile, badCzech, englishFile, badEnglish), (englishFile, badEnglish, czechFile, badCzech) })
+        {
+            foreach (var (code, problem) in bad)
+            {
+                log.Error(problem);
+                if (!otherBad.ContainsKey(code) && other.Texts.TryGetValue(code, out var sound)) file.Texts[code] = sound;
+            }
+        }
     }
 
     /// <summary>Loads both languages from the files' contents; warnings name <see cref="CzechFile"/> and <see cref="EnglishFile"/>.</summary>

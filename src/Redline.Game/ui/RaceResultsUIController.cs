@@ -104,8 +104,9 @@ public class RaceResultsUIController : Component
         Set(playerHeader, getText("010002"));
         Set(aiHeader, getText("010003"));
         Set(timeHeader, getText("010004"));
-        Set(topSpeedHeader, getText("024010"));
-        Set(trapSpeedHeader, getText("027000"));
+        bool kmh = SpeedUnits.Current == SpeedUnit.Kmh;
+        Set(topSpeedHeader, getText(kmh ? "024018" : "024010"));
+        Set(trapSpeedHeader, getText(kmh ? "027001" : "027000"));
         Set(rewardHeader, getText("010005"));
         Set(placeHeader, getText(player.winner ? "028001" : "028002"));
         Set(launchHeader, getText("010007"));

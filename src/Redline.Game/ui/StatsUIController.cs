@@ -38,7 +38,7 @@ public class StatsUIController : Component
         Set(header, getText("013001"));
         Set(acc0To96, s.best0To96 > NoRecord ? Format("010012", UiFormat.Time(s.best0To96)) : getText("010014"));
         Set(acc0To160, s.best0To160 > NoRecord ? Format("010013", UiFormat.Time(s.best0To160)) : getText("010015"));
-        Set(maxSpeed, s.maxSpeed > NoRecord ? Format("013005", UiFormat.Speed(s.maxSpeed)) : "");
+        Set(maxSpeed, s.maxSpeed > NoRecord ? Format(SpeedUnits.Current == SpeedUnit.Kmh ? "013006" : "013005", UiFormat.Speed(s.maxSpeed)) : "");
         Set(mile, getText("012001") + ": " + Best(s.best1600Time));
         Set(halfMile, getText("012002") + ": " + Best(s.best800Time));
         Set(quarterMile, getText("012003") + ": " + Best(s.best400Time));

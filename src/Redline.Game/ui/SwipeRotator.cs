@@ -1,11 +1,14 @@
+using System.Numerics;
 using Redline.Engine;
 
 namespace Redline.Game;
 
 /// <summary>
 /// Turns the showroom view with a drag on the showroom's touch area (the mouse is touch 0): across the whole
-/// screen width turns the view <see cref="degreesWholeScreenSwipeX"/> degrees, and the accumulated tilt stays
-/// between <see cref="downXLimitFromStart"/> and <see cref="upXLimitFromStart"/>.
+/// screen width turns the view <see cref="degreesWholeScreenSwipeX"/> degrees; an upward drag tilts the view over
+/// the car. The accumulated tilt stays between <see cref="downXLimitFromStart"/> and <see cref="upXLimitFromStart"/>
+/// and, tighter, where the camera stays between <see cref="lowestCameraHeight"/> (just above the floor) and
+/// <see cref="highestCameraHeight"/> (under the ceiling's lamps).
 /// </summary>
 public class SwipeRotator : Component
 {
@@ -18,7 +21,9 @@ public class SwipeRotator : Component
     public float degreesWholeScreenSwipeX = 360f;
     public float degreesWholeScreenSwipeY = 120f;
     public float upXLimitFromStart = 70f;
-    public float downXLimitFromStart = -5f;
+    public float downXLimitFromStart = -30f;
+    public float lowestCameraHeight = 0.35f;
+    public float highestCameraHeight = GarageMeshes.RoomHeight - 0.9f;
     public float xPos;
     public float yPos;
     public float xRot;
@@ -27,20 +32,58 @@ public class SwipeRotator : Component
     public float yRotKoef;
     public float xRotKoef;
 
+    // The tilt range of the view being dragged, worked out when the drag begins.
+    private float _down;
+    private float _up;
+
     protected override void Start()
     {
         dragging = false;
-        var input = Host.Input;
-        yRotKoef = degreesWholeScreenSwipeX / Math.Max(1, input.ScreenWidth);
-        xRotKoef = degreesWholeScreenSwipeY / Math.Max(1, input.ScreenHeight);
+        ReadScreen();
     }
 
     public void DragBegin()
     {
         if (Host.Input.TouchCount > 1) return;
         dragging = true;
-        if (Garage.instance != null) Garage.instance.viewRotationSpeed = 0f;
+        // The window may have changed its shape since the last drag.
+        ReadScreen();
+        (_down, _up) = (downXLimitFromStart, upXLimitFromStart);
+        var garage = Garage.instance;
+        if (garage != null)
+        {
+            garage.viewRotationSpeed = 0f;
+            if (garage.camera?.Parent is { Parent: { } pivot } mount) (_down, _up) = TiltRange(mount.LocalPosition, pivot.Position.Y, lowestCameraHeight, highestCameraHeight, downXLimitFromStart, upXLimitFromStart);
+        }
         ReadPointer();
+    }
+
+    /// <summary>
+    /// The tilts from the view's start, within <paramref name="down"/> and <paramref name="up"/>, at which a camera
+    /// mounted at <paramref name="mount"/> under a pivot at <paramref name="pivotHeight"/> stays between the heights
+    /// (a tilt turns the mount about the pivot's X axis; turning about the vertical leaves its height alone).
+    /// </summary>
+    public static (float down, float up) TiltRange(Vector3 mount, float pivotHeight, float lowest, float highest, float down, float up)
+    {
+        const float Step = 0.1f;
+        bool Fits(float degrees)
+        {
+            float a = degrees * MathUtil.Deg2Rad;
+            float height = pivotHeight + mount.Y * MathF.Cos(a) - mount.Z * MathF.Sin(a);
+            return height >= lowest && height <= highest;
+        }
+        if (!Fits(0f)) return (0f, 0f);
+        float top = 0f, bottom = 0f;
+        while (top + Step <= up && Fits(top + Step)) top += Step;
+        while (bottom - Step >= down && Fits(bottom - Step)) bottom -= Step;
+        return (bottom, top);
+    }
+
+    private void ReadScreen()
+    {
+        var input = Host.Input;
+        yRotKoef = degreesWholeScreenSwipeX / Math.Max(1, input.ScreenWidth);
+        xRotKoef = degreesWholeScreenSwipeY / Math.Max(1, input.ScreenHeight);
     }
 
     public void DragEnd() => dragging = false;
@@ -58,7 +101,7 @@ public class SwipeRotator : Component
         ReadPointer();
         xRot = (previousY - yPos) * xRotKoef;
         yRot = (xPos - previousX) * yRotKoef;
-        xRot = ClampTilt(xOffset, xRot, downXLimitFromStart, upXLimitFromStart);
+        xRot = ClampTilt(xOffset, xRot, _down, _up);
         xOffset += xRot;
         Garage.instance?.RotateViewDegrees(xRot, yRot);
     }

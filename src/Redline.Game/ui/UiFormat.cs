@@ -4,8 +4,8 @@ using Redline.Engine;
 namespace Redline.Game;
 
 /// <summary>
-/// How the race screens write numbers, in the device's culture: times with three decimals, speeds in mph
-/// with one decimal (stored in km/h, shown divided by 1.6), money and RP as whole numbers with thousands
+/// How the race screens write numbers, in the device's culture: times with three decimals, speeds in the
+/// player's unit with one decimal (stored in km/h; mph, the default, is km/h divided by 1.6), money and RP as whole numbers with thousands
 /// separators, money behind "$".
 /// </summary>
 public static class UiFormat
@@ -17,12 +17,13 @@ public static class UiFormat
 
     public static string Time(float seconds) => seconds.ToString("F3", CultureInfo.CurrentCulture);
 
-    public static string Speed(float kmh) => (kmh / KmhPerMph).ToString("F1", CultureInfo.CurrentCulture);
+    public static string Speed(float kmh) => (kmh / SpeedUnits.Divisor).ToString("F1", CultureInfo.CurrentCulture);
 
     public static string Amount(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
 
     /// <summary>"$1,500"; a loss reads "-$1,500" rather than "$-1,500".</summary>
-    public static string Money(int value) => value < 0 ? "-$" + Amount(-value) : "$" + Amount(value);
+    // Negated as a long: the most negative int has no positive twin and would stay negative.
+    public static string Money(int value) => value < 0 ? "-$" + (-(long)value).ToString("N0", CultureInfo.CurrentCulture) : "$" + Amount(value);
 
     /// <summary>
     /// A text with its placeholders filled in the device's culture. A translation whose placeholders do not fit the

@@ -299,16 +299,170 @@ public sealed class FilePreferencesStoreTests : IDisposable
         Assert.Equal(-1, reopened.GetInt("StatsMoney", -1));
     }
 
-    [Fact]
-    public void Default_directory_follows_an_absolute_xdg_data_home_only()
+    // XDG_DATA_HOME, HOME → the data folder (null: refused with a reason)
+    public static TheoryData<string?, string, string?> DataFolders => new()
     {
-        string home = Path.Combine(Path.GetTempPath(), "home-of-someone");
-        string xdg = Path.Combine(Path.GetTempPath(), "xdg-data");
-        string fallback = Path.Combine(home, ".local", "share", "redline");
+        { "/xdg/data", "/home/someone", "/xdg/data/redline" },
+        { null, "/home/someone", "/home/someone/.local/share/redline" },
+        { "", "/home/someone", "/home/someone/.local/share/redline" },
+        { "relative/data", "/home/someone", "/home/someone/.local/share/redline" },
+        // A home folder that does not exist yet is still an absolute place, the same from any start folder.
+        { null, "/no/such/home", "/no/such/home/.local/share/redline" },
+        { "/xdg/data", "", "/xdg/data/redline" },
+        // No absolute place at all: never a folder under wherever the game was started.
+        { null, "", null },
+        { "relative/data", "relative/home", null },
+    };
 
-        Assert.Equal(Path.Combine(xdg, "redline"), FilePreferencesStore.DefaultDirectory("redline", xdg, home));
-        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("redline", null, home));
-        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("redline", "", home));
-        Assert.Equal(fallback, FilePreferencesStore.DefaultDirectory("redline", "relative/data", home));
+    [Theory]
+    [MemberData(nameof(DataFolders))]
+    public void The_default_data_folder_is_absolute_or_refused(string? xdgDataHome, string home, string? expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+
+        string? chosen = FilePreferencesStore.TryDefaultDirectory("redline", xdgDataHome, home, out string problem);
+
+        Assert.Equal(expected, chosen);
+        if (expected == null)
+        {
+            Assert.Contains("not an absolute path", problem);
+            Assert.Throws<InvalidOperationException>(() => FilePreferencesStore.DefaultDirectory("redline", xdgDataHome, home));
+        }
+    }
+
+    [Fact]
+    public void A_home_folder_that_does_not_exist_yet_still_gives_the_same_absolute_data_folder()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string? home = Environment.GetEnvironmentVariable("HOME"), xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string missing = folder.File("no-such-home");
+        try
+        {
+            Environment.SetEnvironmentVariable("HOME", missing);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+
+            // Not "./.local/share/redline" under whatever folder the game was started from.
+            Assert.Equal(Path.Combine(missing, ".local", "share", "redline"), FilePreferencesStore.DefaultDirectory("redline"));
+            Assert.Equal(Path.Combine(missing, ".local", "share", "redline"), FilePreferencesStore.TryDefaultDirectory("redline", out _));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        }
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_temp_file_is_moved_aside_and_saving_works()
+    {
+        Directory.CreateDirectory(Path.Combine(TempPath, "inside"));
+
+        var store = Open(new ScriptedFileSystem());
+        store.SetInt("StatsMoney", 75);
+        store.Commit();
+
+        Assert.Equal(PreferencesSaveState.Saved, store.SaveState);
+        Assert.Equal(75, Open().GetInt("StatsMoney"));
+        Assert.True(Directory.Exists(Path.Combine(TempPath + ".corrupt-20240517-123045", "inside")));
+        Assert.DoesNotContain(log.Lines, line => line.Message.StartsWith("Removed", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_temp_file_that_cannot_be_moved_stops_saving_and_says_so()
+    {
+        Directory.CreateDirectory(TempPath);
+
+        var store = Open(new ScriptedFileSystem { FailMoves = true });
+        store.SetInt("StatsMoney", 75);
+        store.Commit();
+
+        Assert.Equal(PreferencesSaveState.NotSaved, store.SaveState);
+        Assert.Single(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("progress will not be saved"));
+        Assert.DoesNotContain(log.Lines, line => line.Message.StartsWith("Removed", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(TempPath));
+    }
+
+    [Fact]
+    public void While_a_commit_fails_the_store_says_progress_is_not_saved_and_the_exit_commit_tries_past_the_wait()
+    {
+        var files = new ScriptedFileSystem { FailingWrites = 2 };
+        var store = Open(files);
+        Assert.Equal(PreferencesSaveState.Saved, store.SaveState);
+        store.SetInt("StatsMoney", 5);
+
+        store.Commit();
+        Assert.Equal(PreferencesSaveState.NotSaved, store.SaveState);
+        // Held back by the wait: no write tried.
+        store.Commit();
+        Assert.Equal(1, files.WriteAttempts);
+
+        store.CommitAtExit();
+        Assert.Equal(2, files.WriteAttempts);
+        Assert.Contains(log.Lines, line => line.Message.StartsWith("Progress could not be saved at exit", StringComparison.Ordinal));
+        Assert.Equal(PreferencesSaveState.NotSaved, store.SaveState);
+
+        store.CommitAtExit();
+        Assert.Contains(log.Lines, line => line.Message.StartsWith("Progress saved at exit", StringComparison.Ordinal));
+        Assert.Equal(PreferencesSaveState.Saved, store.SaveState);
+        Assert.Equal(5, Open().GetInt("StatsMoney"));
+
+        // Nothing left to write: nothing tried, nothing said.
+        int lines = log.Lines.Count;
+        store.CommitAtExit();
+        Assert.Equal(lines, log.Lines.Count);
+    }
+
+    // what wrote the file → whether this game (1.4.0) keeps it untouched
+    public static TheoryData<string, bool> Writers => new()
+    {
+        { """{"version":1,"gameVersion":"2.0.0","ints":{"StatsMoney":900}}""", true },
+        { """{"version":1,"gameVersion":"1.10.0-dev+3f2a","ints":{"StatsMoney":900}}""", true },
+        { """{"version":2,"gameVersion":"1.5","ints":{"StatsMoney":900},"cars":[]}""", true },
+        { """{"version":1,"gameVersion":"1.5","ints":{"StatsMoney":"a newer kind of value"}}""", true },
+        { """{"version":1,"gameVersion":"1.4.0","ints":{"StatsMoney":900}}""", false },
+        { """{"version":1,"gameVersion":"0.9.1","ints":{"StatsMoney":900}}""", false },
+        { """{"version":1,"ints":{"StatsMoney":900}}""", false },
+        { """{"version":1,"gameVersion":"not a version","ints":{"StatsMoney":900}}""", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writers))]
+    public void A_file_from_a_newer_game_is_kept_untouched_and_said_so(string file, bool newer)
+    {
+        File.WriteAllText(PrefsPath, file);
+
+        var store = new FilePreferencesStore(folder.Path, log, gameVersion: "1.4.0");
+        store.SetInt("StatsMoney", 1);
+        store.Commit();
+        store.CommitAtExit();
+
+        if (newer)
+        {
+            Assert.Equal(file, File.ReadAllText(PrefsPath));
+            Assert.True(store.KeptNewerFile);
+            Assert.Equal(PreferencesSaveState.KeptNewerFile, store.SaveState);
+            Assert.Contains("kept untouched", log.Lines[0].Message);
+            Assert.Contains(log.Lines, line => line.Message.StartsWith("Progress of this run was not saved at exit", StringComparison.Ordinal));
+            Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+        }
+        else
+        {
+            var written = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(PrefsPath))!;
+            Assert.Equal("1.4.0", (string?)written["gameVersion"]);
+            Assert.Equal(1, (int)written["ints"]!["StatsMoney"]!);
+            Assert.Equal(PreferencesSaveState.Saved, store.SaveState);
+        }
+    }
+
+    [Fact]
+    public void The_version_that_wrote_the_file_is_read_back()
+    {
+        var store = new FilePreferencesStore(folder.Path, log, gameVersion: "1.4.0");
+        store.SetInt("StatsMoney", 3);
+        store.Commit();
+
+        Assert.Equal("1.4.0", new FilePreferencesStore(folder.Path, log).WrittenByVersion);
+        Assert.Null(store.WrittenByVersion);
     }
 }

@@ -48,7 +48,8 @@ internal sealed class ShowroomFixture
             var set = new GameObject("Showroom");
             set.AddComponent<Game.Garage>();
             Pivot = GameObject.CreateChild(set, "Pivot", new Vector3(0, 0.7f, 0)).Transform;
-            CameraMount = GameObject.CreateChild(Pivot.GameObject, "Camera Mount", new Vector3(0, 1f, 7f)).Transform;
+            // On the pivot's -Z side, as in the showroom: a tilt about X lifts the camera over the car.
+            CameraMount = GameObject.CreateChild(Pivot.GameObject, "Camera Mount", new Vector3(0, 1f, -7f)).Transform;
             CarMount = GameObject.CreateChild(set, "Car Mount").Transform;
             Camera = new GameObject("Menu Camera").Transform;
             set.GetComponent<Game.Garage>()!.camera = Camera;

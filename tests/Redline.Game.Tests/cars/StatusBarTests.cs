@@ -79,4 +79,74 @@ public class StatusBarTests : IDisposable
         f.StatusBar.UpdateStats();
         Assert.Equal(new[] { "", "Money\n$300", "RP\n4", "Tier 1 of 5" }, Labels(f.StatusBar));
     }
+
+    [Theory]
+    [InlineData(int.MinValue, "Money\n-$2,147,483,648")]
+    [InlineData(-1500, "Money\n-$1,500")]
+    [InlineData(int.MaxValue, "Money\n$2,147,483,647")]
+    public void Money_at_the_ends_of_its_range_reads_as_one_sign_and_the_digits(int money, string shown)
+    {
+        var f = Player(0, 0);
+        f.Gm.stats.money = money;
+        EventManager.instance!.TriggerForcedStatusBarRefresh();
+        Assert.Equal(shown, f.StatusBar.money!.Value);
+    }
+
+    private sealed class DataFolder : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "redline-bar-" + Guid.NewGuid().ToString("N"));
+
+        public DataFolder() => Directory.CreateDirectory(Path);
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+
+    [Fact]
+    public void While_progress_cannot_be_written_a_warning_stays_under_the_bar_and_goes_once_it_is_saved()
+    {
+        using var folder = new DataFolder();
+        // The data folder's place is taken by a file, as a full or broken disk would refuse it.
+        string blocked = Path.Combine(folder.Path, "data");
+        File.WriteAllText(blocked, "in the way");
+        var f = new MenuFixture(new FilePreferencesStore(blocked, new MemoryLog()));
+        var warning = f.Find("Save Warning");
+
+        // A new player's first save already fails.
+        Assert.True(warning.ActiveInHierarchy);
+        Assert.Contains("Progress is not being saved", f.ShownTexts().Single(t => t.Contains("saved", StringComparison.Ordinal)));
+
+        // The warning follows the language and stays across the menu's screens.
+        f.Gm.SetLanguage(Localizer.Languages.Czech);
+        Assert.Contains(f.ShownTexts(), t => t.StartsWith("Postup se neukládá", StringComparison.Ordinal));
+        f.Click("Records Button");
+        f.Host.RunFrames(30, MenuFixture.Frame);
+        Assert.True(warning.ActiveInHierarchy);
+
+        // The disk comes back and a write gets through (here the one at exit, which does not wait): the warning goes.
+        File.Delete(blocked);
+        f.Prefs.CommitAtExit();
+        f.Host.RunFrames(1, MenuFixture.Frame);
+        Assert.False(warning.ActiveInHierarchy);
+        Assert.True(File.Exists(Path.Combine(blocked, FilePreferencesStore.DefaultFileName)));
+    }
+
+    [Fact]
+    public void A_newer_games_progress_is_left_as_it_is_and_the_bar_says_so_from_the_start()
+    {
+        using var folder = new DataFolder();
+        string file = Path.Combine(folder.Path, FilePreferencesStore.DefaultFileName);
+        const string Newer = """{"version":1,"gameVersion":"9.0.0","ints":{"StatsMoney":4321}}""";
+        File.WriteAllText(file, Newer);
+
+        var f = new MenuFixture(new FilePreferencesStore(folder.Path, new MemoryLog(), gameVersion: "1.0.0"));
+        f.Host.RunFrames(2, MenuFixture.Frame);
+
+        Assert.True(f.Find("Save Warning").ActiveInHierarchy);
+        Assert.Contains(f.ShownTexts(), t => t.Contains("newer version", StringComparison.Ordinal));
+        Assert.Equal("Money\n$4,321", f.StatusBar.money!.Value);
+        f.Gm.stats.money = 1;
+        f.Gm.stats.Save();
+        f.Host.RunFrames(2, MenuFixture.Frame);
+        Assert.Equal(Newer, File.ReadAllText(file));
+    }
 }

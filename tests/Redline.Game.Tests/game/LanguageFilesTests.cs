@@ -23,50 +23,6 @@ public class LanguageFilesTests
         "015007", "015008", "015009", "016000", "016001", "016002", "016003", "017000", "018000", "018001",
     ];
 
-    /// <summary>Texts used as composite formats and how many values the screen passes to each.</summary>
-    private static readonly Dictionary<string, int> Placeholders = new()
-    {
-        ["002003"] = 1,
-        ["002004"] = 2,
-        ["004002"] = 2,
-        ["006006"] = 1,
-        ["008006"] = 1,
-        ["008014"] = 1,
-        ["008020"] = 2,
-        ["008021"] = 1,
-        ["008022"] = 2,
-        ["008023"] = 1,
-        ["010010"] = 2,
-        ["010012"] = 1,
-        ["010013"] = 1,
-        ["013003"] = 2,
-        ["013004"] = 1,
-        ["013005"] = 1,
-        ["015000"] = 2,
-        ["015003"] = 1,
-        ["015004"] = 1,
-        ["015005"] = 1,
-        ["015006"] = 1,
-        ["024000"] = 2,
-        ["024011"] = 1,
-        ["024016"] = 2,
-        ["028003"] = 2,
-        ["028004"] = 2,
-        ["028010"] = 1,
-        ["028011"] = 1,
-        ["028012"] = 2,
-        ["028020"] = 1,
-        [MovedSaveNoticeLabel.TextCode] = 1,
-        ["021002"] = 3,
-        ["021003"] = 2,
-        ["021004"] = 3,
-        ["022000"] = 1,
-        ["022009"] = 2,
-        ["022010"] = 1,
-        ["022011"] = 1,
-        ["023000"] = 1,
-    };
-
     public static TheoryData<string> Files => new() { "english.txt", "czech.txt" };
 
     private static string PathOf(string file) => Path.Combine(AppContext.BaseDirectory, "content", "lang", file);
@@ -105,7 +61,7 @@ public class LanguageFilesTests
         foreach (var (code, text) in texts.english)
         {
             Assert.True(text.Trim().Length > 0, $"{file} {code} has no text");
-            int count = Placeholders.GetValueOrDefault(code);
+            int count = GameTextCodes.FilledValues.GetValueOrDefault(code);
             var used = Regex.Matches(text, @"\{(\d+)\}").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).Distinct().Order();
             Assert.True(used.SequenceEqual(Enumerable.Range(0, count)), $"{file} {code} must use exactly {count} placeholder(s): {text}");
             if (count == 0)

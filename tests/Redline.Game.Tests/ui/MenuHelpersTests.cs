@@ -173,16 +173,22 @@ public class MenuHelpersTests
     }
 
     [Fact]
-    public void The_tilt_stops_at_seventy_degrees_up_and_five_down()
+    public void The_tilt_lifts_the_camera_over_the_car_and_stops_under_the_ceiling_and_just_above_the_floor()
     {
         var (f, swipe) = Swiping();
+        var (down, up) = SwipeRotator.TiltRange(f.CameraMount.LocalPosition, f.Pivot.Position.Y, swipe.lowestCameraHeight, swipe.highestCameraHeight,
+            swipe.downXLimitFromStart, swipe.upXLimitFromStart);
+        Assert.True(up > 20f && down < -5f, $"range {down}..{up}");
+
         Drag(f, swipe, new Vector2(640, 700), new Vector2(640, 0));   // a long upward swipe: 117 degrees asked
-        Assert.Equal(70f, SwipeRotator.xOffset, 3);
+        Assert.Equal(up, SwipeRotator.xOffset, 3);
+        Assert.InRange(f.Camera.Position.Y, swipe.highestCameraHeight - 0.1f, swipe.highestCameraHeight);
         Drag(f, swipe, new Vector2(640, 0), new Vector2(640, 100));
-        Assert.Equal(70f - 100f * 120f / 720f, SwipeRotator.xOffset, 3);
+        Assert.Equal(up - 100f * 120f / 720f, SwipeRotator.xOffset, 3);
         Drag(f, swipe, new Vector2(640, 0), new Vector2(640, 720));   // then all the way down
-        Assert.Equal(-5f, SwipeRotator.xOffset, 3);
-        Assert.Equal(-5f, f.Pivot.EulerAngles.X - 360f, 2);
+        Assert.Equal(down, SwipeRotator.xOffset, 3);
+        Assert.Equal(down, f.Pivot.EulerAngles.X - 360f, 2);
+        Assert.InRange(f.Camera.Position.Y, swipe.lowestCameraHeight, swipe.lowestCameraHeight + 0.1f);
         f.Mount();                                                   // a screen setting up its view starts level again
         Assert.Equal(0f, SwipeRotator.xOffset);
     }

@@ -40,6 +40,8 @@ public sealed class Tachometer : Component
     public ShiftLight? shiftLight;
 
     private int _shownSpeedTenths = int.MinValue;
+    // The player's speed unit, taken once when the dial is built: it cannot change during a race.
+    private float _kmhPerUnit = UiFormat.KmhPerMph;
     private int _shownGear = int.MinValue;
     private float _shownRpm = float.NaN;
 
@@ -107,7 +109,8 @@ public sealed class Tachometer : Component
         // The readouts come last so the sweeping needle never hides the gear.
         t.gear = UiKit.Label(UiKit.Place(g, "Gear", UiAnchor.TopLeft, UiAnchor.Center, DialCentre + new Vector2(0, -39), new Vector2(120, 90)), "N", 78, bold: true);
         t.speed = UiKit.Label(UiKit.Place(g, "Speed", UiAnchor.TopLeft, UiAnchor.Center, DialCentre + new Vector2(0, 36), new Vector2(180, 38)), "0.0", 35, bold: true);
-        UiKit.Label(UiKit.Place(g, "Speed Unit", UiAnchor.TopLeft, UiAnchor.Center, DialCentre + new Vector2(0, 63), new Vector2(90, 20)), "mph", 17, color: UiKit.DimText);
+        UiKit.Label(UiKit.Place(g, "Speed Unit", UiAnchor.TopLeft, UiAnchor.Center, DialCentre + new Vector2(0, 63), new Vector2(90, 20)), SpeedUnits.Label, 17, color: UiKit.DimText);
+        t._kmhPerUnit = SpeedUnits.Divisor;
         // Every readout is made here, so no frame of the race makes one.
         if (dressed) SpeedLabels();
         return t;
@@ -151,7 +154,7 @@ public sealed class Tachometer : Component
         }
         if (needleBar != null) needleBar.Color = limiterFlash ? LimiterRed : NeedleColor;
         if (dialFace != null) dialFace.Color = limiterFlash ? FaceOnLimiter : DialFaceColor;
-        int tenths = (int)MathF.Round(MathF.Abs(vehicle.SpeedKmh) / UiFormat.KmhPerMph * 10f);
+        int tenths = (int)MathF.Round(MathF.Abs(vehicle.SpeedKmh) / _kmhPerUnit * 10f);
         if (speed != null && tenths != _shownSpeedTenths)
         {
             _shownSpeedTenths = tenths;
@@ -159,15 +162,15 @@ public sealed class Tachometer : Component
         }
     }
 
-    /// <summary>The readout for a speed in tenths of a mph.</summary>
-    private static string SpeedLabel(int tenths)
+    /// <summary>The readout for a speed in tenths of the player's unit.</summary>
+    private string SpeedLabel(int tenths)
     {
         var labels = SpeedLabels();
-        if (tenths < 0 || tenths >= labels.Length) return UiFormat.Speed(tenths / 10f * UiFormat.KmhPerMph);
+        if (tenths < 0 || tenths >= labels.Length) return UiFormat.Speed(tenths / 10f * _kmhPerUnit);
         return labels[tenths];
     }
 
-    /// <summary>Every speed readout up to 400 mph in the current culture, all written at once the first time.</summary>
+    /// <summary>Every speed readout up to 400 (mph or km/h) in the current culture, all written at once the first time.</summary>
     private static string[] SpeedLabels()
     {
         var culture = CultureInfo.CurrentCulture;

@@ -23,8 +23,15 @@ public static class GarageShowroom
         MenuPanel.Dealer => new View(new Vector3(-5.8f, 1.2f, 7.0f), -9f, 0f),
         MenuPanel.MyCars => new View(new Vector3(-5.8f, 1.2f, 7.0f), -9f, 0f),
         MenuPanel.Upgrades => new View(new Vector3(-5.0f, 0.9f, 7.6f), -13f, 0f),
+        // The screens without a car view of their own show the player's car behind their controls, further off.
+        MenuPanel.CustomRace or MenuPanel.BetRace => new View(new Vector3(-6.6f, 1.4f, 8.4f), -11f, 0f),
+        // Records and settings are wider: the car stands further off, in the room's far corner of the picture.
+        MenuPanel.Records or MenuPanel.Settings => new View(new Vector3(-7.6f, 1.6f, 9.4f), -17f, 0f),
         _ => new View(new Vector3(-5.4f, 1.6f, 7.0f), 0f, 0f),
     };
+
+    /// <summary>The screens whose showroom shows the player's car though they have no car view of their own.</summary>
+    public static readonly MenuPanel[] BackdropPanels = [MenuPanel.CustomRace, MenuPanel.BetRace, MenuPanel.Records, MenuPanel.Settings];
 
     public sealed record Result(Garage Garage, Camera Camera, GameObject MainMenuSet, IReadOnlyDictionary<MenuPanel, (Transform cameraParent, Transform carParent)> Mounts);
 
@@ -73,18 +80,40 @@ public static class GarageShowroom
         var top = new Vector3(0, GarageMeshes.TurntableHeight, 0);
         foreach (var panel in Enum.GetValues<MenuPanel>())
         {
-            var view = ViewOf(panel);
-            var pivot = GameObject.CreateChild(set, $"{panel} Pivot", new Vector3(0, PivotHeight, 0));
-            var mount = GameObject.CreateChild(pivot, $"{panel} Camera Mount", view.Camera);
-            mount.Transform.LookAt(pivot.Transform.Position);
-            mount.Transform.LocalRotation *= MathUtil.FromEuler(view.AimPitchDegrees, view.AimYawDegrees, 0f);
+            var mount = ViewMount(set, panel);
             var car = GameObject.CreateChild(stand, $"{panel} Car Mount", top);
-            mounts[panel] = (mount.Transform, car.Transform);
+            mounts[panel] = (mount, car.Transform);
         }
+        foreach (var panel in BackdropPanels) garage.backdropMounts[panel] = mounts[panel];
         // Until a panel takes it, the camera stands where the main menu will put it.
         var (mainMount, _) = mounts[MenuPanel.Main];
         cameraObject.Transform.SetPositionAndRotation(mainMount.Position, mainMount.Rotation);
         return new Result(garage, camera, mainMenuSet, mounts);
+    }
+
+    /// <summary>
+    /// A panel's camera mount under its pivot. The pivot stands on a base turned so that the pivot's own X axis is
+    /// the camera's right-hand side, and the camera sits on the pivot's -Z side: a tilt (a turn about that X) then
+    /// lifts the camera over the car or lowers it without rolling the picture.
+    /// </summary>
+    private static Transform ViewMount(GameObject set, MenuPanel panel)
+    {
+        var view = ViewOf(panel);
+        var centre = new Vector3(0, PivotHeight, 0);
+        var pivotBase = GameObject.CreateChild(set, $"{panel} Pivot Base", centre);
+        var mount = GameObject.CreateChild(pivotBase, $"{panel} Camera Mount", view.Camera).Transform;
+        mount.LookAt(centre);
+        mount.LocalRotation *= MathUtil.FromEuler(view.AimPitchDegrees, view.AimYawDegrees, 0f);
+        var right = mount.Right;
+        // Ry(a) takes X to (cos a, 0, -sin a).
+        float yaw = MathF.Atan2(-right.Z, right.X);
+        if (Vector3.Transform(view.Camera, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw)).Z > 0f) yaw += MathF.PI;
+        var (place, aim) = (mount.Position, mount.Rotation);
+        pivotBase.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+        var pivot = GameObject.CreateChild(pivotBase, $"{panel} Pivot");
+        mount.SetParent(pivot.Transform, false);
+        mount.SetPositionAndRotation(place, aim);
+        return mount;
     }
 
     private static void Lighting()

@@ -3,11 +3,17 @@ using Redline.Engine;
 
 namespace Redline.Game;
 
-/// <summary>Builds the status bar across the top of the menu: the player's car, money, RP and career tier, always on screen.</summary>
+/// <summary>
+/// Builds the status bar across the top of the menu: the player's car, money, RP and career tier, always on screen,
+/// and below it the strip that stays while the progress is not on disk.
+/// </summary>
 public static class StatusBarPanel
 {
     // Shares of the bar's width, left to right: car, money, RP, tier.
     private static readonly float[] Shares = { 0.34f, 0.24f, 0.18f, 0.24f };
+
+    public const float SaveWarningHeight = 46f;
+    private const float SaveWarningOverlap = 16f;
 
     public static StatusBarUIController Build(MenuBuildContext ctx)
     {
@@ -43,6 +49,19 @@ public static class StatusBarPanel
         status.money = labels[1];
         status.rp = labels[2];
         status.tier = labels[3];
+
+        var warning = RectTransform.Create(bar.GameObject, "Save Warning");
+        warning.SetAnchors(UiAnchor.BottomLeft, UiAnchor.BottomRight, UiAnchor.Top);
+        // Over the bar's empty bottom edge, so it leaves the screens' titles below it readable.
+        warning.AnchoredPosition = new Vector2(0f, -SaveWarningOverlap);
+        warning.SizeDelta = new Vector2(0f, SaveWarningHeight);
+        UiKit.Shape(warning, ImageShape.Rectangle, new Color(0.55f, 0.06f, 0.05f, 0.95f), catchesPointer: true);
+        var warningLabel = UiKit.Fill(warning.GameObject, "Label", 0f);
+        warningLabel.OffsetMin = new Vector2(MenuBuildContext.Margin, 0f);
+        warningLabel.OffsetMax = new Vector2(-MenuBuildContext.Margin, 0f);
+        status.saveWarningText = UiKit.Label(warningLabel, "", 24f, TextAlignment.MiddleLeft, true);
+        status.saveWarning = warning.GameObject;
+        warning.GameObject.SetActive(false);
         return status;
     }
 }
