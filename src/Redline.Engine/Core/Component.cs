@@ -15,6 +15,7 @@ namespace Redline.Engine;
 /// <see cref="Enabled"/> is the component's per-frame processing: a disabled component gets no
 /// Start/Update/AfterUpdate/FixedStep calls. <see cref="GameHost"/> holds the order of a whole frame.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ComponentSteps.Methods)]
 public abstract class Component
 {
     private bool _enabled = true;

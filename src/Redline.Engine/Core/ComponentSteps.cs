@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Redline.Engine;
@@ -8,12 +9,14 @@ internal readonly record struct ComponentSteps(bool Update, bool AfterUpdate, bo
 {
     private static readonly ConcurrentDictionary<Type, ComponentSteps> Cache = new();
 
-    public static ComponentSteps Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentSteps(
-        Overrides(t, nameof(Component.Update)),
-        Overrides(t, nameof(Component.AfterUpdate)),
-        Overrides(t, nameof(Component.FixedStep))));
+    public static ComponentSteps Of([DynamicallyAccessedMembers(Methods)] Type type) => Cache.TryGetValue(type, out var known) ? known : Cache[type] = new ComponentSteps(
+        Overrides(type, nameof(Component.Update)),
+        Overrides(type, nameof(Component.AfterUpdate)),
+        Overrides(type, nameof(Component.FixedStep)));
 
-    private static bool Overrides(Type type, string name)
+    internal const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);

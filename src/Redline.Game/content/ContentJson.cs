@@ -41,14 +41,13 @@ public static class ContentJson
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutDerivedValues } },
+        TypeInfoResolver = ContentJsonContext.Default.WithAddedModifier(LeaveOutDerivedValues),
     };
 
     /// <summary>How the content files are read: as <see cref="Options"/>, and the fields of <see cref="RequiredFields"/> must be there.</summary>
     private static readonly JsonSerializerOptions FileOptions = new(Options)
     {
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutDerivedValues, RequireAuthoredFields } },
+        TypeInfoResolver = ContentJsonContext.Default.WithAddedModifier(LeaveOutDerivedValues).WithAddedModifier(RequireAuthoredFields),
     };
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -96,7 +95,7 @@ public static class ContentJson
         if (string.IsNullOrWhiteSpace(text)) throw new ContentException($"{shownName}: empty file");
         try
         {
-            return JsonSerializer.Deserialize<T>(text, options) ?? throw new ContentException($"{shownName}: the file holds only null");
+            return JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T))) ?? throw new ContentException($"{shownName}: the file holds only null");
         }
         catch (JsonException e)
         {

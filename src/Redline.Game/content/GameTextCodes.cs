@@ -69,7 +69,8 @@ public static class GameTextCodes
     private static string[] Read()
     {
         string location = typeof(GameTextCodes).Assembly.Location;
-        if (location.Length == 0) throw new InvalidOperationException("the game's code has no file to read its text codes from");
+        // Compiled ahead of time or bundled into one file, the code has no assembly file to read; the check is skipped.
+        if (location.Length == 0) return [];
         using var stream = File.OpenRead(location);
         using var image = new PEReader(stream);
         MetadataReader metadata = image.GetMetadataReader();
