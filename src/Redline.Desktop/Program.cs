@@ -99,7 +99,7 @@ public static class Program
         OptionsStore.Attach(host, playerOptions);
         var bindingProblems = host.Input.Actions.Load(BindingsData(playerOptions));
         foreach (var problem in bindingProblems) log.Warning($"options.json: controls: {problem}");
-        host.Input.Actions.Changed += () => playerOptions.SetNode(OptionKeys.Controls, System.Text.Json.JsonSerializer.SerializeToNode(host.Input.Actions.ToData()));
+        host.Input.Actions.Changed += () => playerOptions.SetNode(OptionKeys.Controls, BindingsNode(host.Input.Actions.ToData()));
         var settings = new DesktopSettings(playerOptions, options.SizeGiven) { RenderScaleOverride = options.RenderScale };
         // The window's renderer can draw the 3D view smaller and scale it up: the graphics page offers it.
         GraphicsOptionsUI.RenderScaleAvailable = true;
@@ -160,6 +160,19 @@ public static class Program
     }
 
     /// <summary>The stored bindings as the action map reads them; null (the defaults) when there are none or they are not a map of lists.</summary>
+    // Built by hand rather than by the serializer's reflection, so an ahead-of-time build keeps it.
+    private static System.Text.Json.Nodes.JsonObject BindingsNode(Dictionary<string, string[]> data)
+    {
+        var node = new System.Text.Json.Nodes.JsonObject();
+        foreach (var (action, bindings) in data)
+        {
+            var list = new System.Text.Json.Nodes.JsonArray();
+            foreach (var binding in bindings) list.Add(System.Text.Json.Nodes.JsonValue.Create(binding));
+            node[action] = list;
+        }
+        return node;
+    }
+
     private static Dictionary<string, string[]>? BindingsData(OptionsStore options)
     {
         if (options.GetNode(OptionKeys.Controls) is not System.Text.Json.Nodes.JsonObject node) return null;
