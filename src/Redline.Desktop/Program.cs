@@ -167,7 +167,7 @@ public static class Program
         foreach (var (action, bindings) in data)
         {
             var list = new System.Text.Json.Nodes.JsonArray();
-            foreach (var binding in bindings) list.Add(System.Text.Json.Nodes.JsonValue.Create(binding));
+            foreach (var binding in bindings) list.Add((System.Text.Json.Nodes.JsonNode?)System.Text.Json.Nodes.JsonValue.Create(binding));
             node[action] = list;
         }
         return node;
