@@ -62,6 +62,9 @@ public static class SettingsPanel
         var hint = UiKit.Place(root.GameObject, "Hint", UiAnchor.BottomLeft, UiAnchor.BottomLeft,
             new Vector2(MenuBuildContext.Margin * 2 + MenuBuildContext.BackButtonWidth, -MenuBuildContext.Margin), new Vector2(PageWidth, 60));
         pages.hint = UiKit.Label(hint, "", 28, TextAlignment.MiddleLeft, color: UiKit.DimText);
+        // Which build this is, for a bug report: the same number as --version and the log's first line.
+        var version = UiKit.Place(root.GameObject, "Version", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-MenuBuildContext.Margin, 40f), new Vector2(420, 50));
+        UiKit.Label(version, "Redline " + AppInfo.Version, 26, TextAlignment.MiddleRight, color: UiKit.DimText);
         ui.resetConfirmation = Confirmation(ctx, root, ui);
         return root.GameObject;
     }
