@@ -31,7 +31,11 @@ internal static class DesktopRun
         Window(workDir, env, TimeSpan.FromMinutes(2), args);
 
     /// <summary>Runs the executable with a window and a time limit of its own (a whole race takes a while under a software renderer).</summary>
-    public static Result Window(string workDir, IReadOnlyDictionary<string, string>? env, TimeSpan limit, params string[] args)
+    public static Result Window(string workDir, IReadOnlyDictionary<string, string>? env, TimeSpan limit, params string[] args) =>
+        WindowOf(DesktopDll, workDir, env, limit, args);
+
+    /// <summary>Runs another copy of the executable (<paramref name="dll"/>) with a window, as <see cref="Window(string, string[])"/> does.</summary>
+    public static Result WindowOf(string dll, string workDir, IReadOnlyDictionary<string, string>? env, TimeSpan limit, params string[] args)
     {
         if (WhyNoWindow is { } why) throw new InvalidOperationException($"cannot open the game's window: {why}");
         ProcessStartInfo psi;
@@ -51,7 +55,7 @@ internal static class DesktopRun
             psi.ArgumentList.Add("-screen 0 1280x720x24");
             psi.ArgumentList.Add("dotnet");
         }
-        psi.ArgumentList.Add(DesktopDll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.WorkingDirectory = workDir;
         if (env != null)

@@ -134,24 +134,9 @@ public class FirstHourWindowTests(ITestOutputHelper output) : IDisposable
         return Path.Combine(app, Path.GetFileName(DesktopRun.DesktopDll));
     }
 
-    /// <summary>Runs one build of the game in the window (the display of this run, which the window tests require).</summary>
-    private static DesktopRun.Result Run(string workDir, string dll, params string[] args)
-    {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
-            throw new InvalidOperationException("these window tests need a display: set DISPLAY (for example to a virtual X server)");
-        var psi = new ProcessStartInfo("dotnet") { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(8)))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish its race within 8 minutes");
-        }
-        return new DesktopRun.Result(p.ExitCode, stdout.Result, stderr.Result);
-    }
+    /// <summary>Runs one build of the game in the window (a real display or Xvfb, as every window test does).</summary>
+    private static DesktopRun.Result Run(string workDir, string dll, params string[] args) =>
+        DesktopRun.WindowOf(dll, workDir, null, TimeSpan.FromMinutes(8), args);
 
     /// <summary>Where FIRST_HOUR_PICTURES names a folder, the pictures are kept there for the docs.</summary>
     private static void KeepForTheDocs(string picture, string name)
