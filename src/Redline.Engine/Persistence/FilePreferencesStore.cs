@@ -313,18 +313,7 @@ public sealed class FilePreferencesStore : IPreferencesStore
         log.Warning($"'{tempPath}' was {what} in the way of saving; moved it to '{aside}'.");
     }
 
-    private string FreeAsideName(string path)
-    {
-        string stamp = utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string baseName = $"{path}.corrupt-{stamp}";
-        string aside = baseName;
-        for (int copy = 2; IsTaken(aside); copy++)
-        {
-            aside = $"{baseName}-{copy}";
-        }
-
-        return aside;
-    }
+    private string FreeAsideName(string path) => PreferencesPaths.FreeAsideName(files, path, utcNow());
 
     private bool IsNewerThanMainFile(string path)
     {
@@ -394,30 +383,8 @@ public sealed class FilePreferencesStore : IPreferencesStore
         log.Warning($"Preferences file '{FilePath}' is damaged ({problem}); moved it to '{aside}' and starting from defaults.");
     }
 
-    private PreferencesPathKind Inspect(string path)
-    {
-        try
-        {
-            return files.Inspect(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return PreferencesPathKind.Unreadable;
-        }
-    }
+    private PreferencesPathKind Inspect(string path) => PreferencesPaths.Inspect(files, path);
 
-    private bool IsTaken(string path)
-    {
-        try
-        {
-            return files.Inspect(path) != PreferencesPathKind.Missing;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // The move itself will tell whether the name is free.
-            return false;
-        }
-    }
 
     /// <summary>Best effort: a leftover temp file is ignored and cleaned at the next start. The failure, or null.</summary>
     private Exception? TryDelete(string path)

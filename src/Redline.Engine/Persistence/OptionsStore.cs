@@ -340,11 +340,7 @@ public sealed class OptionsStore
 
     private void MoveAside(string problem)
     {
-        string stamp = utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string baseName = $"{FilePath}.corrupt-{stamp}";
-        string aside = baseName;
-        // A name that cannot be looked at counts as free: the move itself tells.
-        for (int copy = 2; copy < 1000 && Inspect(aside) is PreferencesPathKind.File or PreferencesPathKind.Directory; copy++) aside = $"{baseName}-{copy}";
+        string aside = PreferencesPaths.FreeAsideName(files!, FilePath!, utcNow());
         try
         {
             files!.Move(FilePath!, aside);
@@ -361,17 +357,7 @@ public sealed class OptionsStore
         log.Warning($"Options file '{FilePath}' is damaged ({problem}); moved it to '{aside}' and using the default options.");
     }
 
-    private PreferencesPathKind Inspect(string path)
-    {
-        try
-        {
-            return files!.Inspect(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return PreferencesPathKind.Unreadable;
-        }
-    }
+    private PreferencesPathKind Inspect(string path) => PreferencesPaths.Inspect(files!, path);
 
     private void TryDelete(string path)
     {
