@@ -25,8 +25,42 @@ internal static class Shaders
         }
         """;
 
-    // Lights: position.w = kind (1 point, 2 spot); direction.w = cosine of the cone's edge;
-    // color.rgb = colour × intensity, color.w = range.
+    // The per-pixel lights and the fog, shared by the lit and the baked shaders (each declares the uniforms these read;
+    // StaticLighting bakes the same sums). Lights: position.w = kind (1 point, 2 spot); direction.w = cosine of the
+    // cone's edge; color.rgb = colour × intensity, color.w = range.
+    private const string LightsAndFog = """
+        // Point and spot lights within reach: a squared fall-off to the light's range, a soft cone edge for spots.
+        void AddPointLights(vec3 n, vec3 v, inout vec3 light, inout vec3 specular)
+        {
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 toLight = lightPosition[i].xyz - fragPosition;
+                float d2 = dot(toLight, toLight);
+                // Out of the light's reach: nothing to add, and most pixels are out of most lights' reach.
+                if (d2 >= lightColor[i].w * lightColor[i].w) continue;
+                float d = max(sqrt(d2), 0.0001);
+                vec3 ld = toLight / d;
+                float att = 1.0 - d / lightColor[i].w;
+                att *= att;
+                if (lightPosition[i].w > 1.5)
+                {
+                    float cosEdge = lightDirection[i].w;
+                    att *= smoothstep(cosEdge, mix(cosEdge, 1.0, 0.25), dot(-ld, lightDirection[i].xyz));
+                }
+                float nl = max(dot(n, ld), 0.0);
+                light += lightColor[i].rgb * nl * att;
+                if (nl > 0.0) specular += lightColor[i].rgb * att * pow(max(dot(n, normalize(ld + v)), 0.0), 32.0) * 0.3;
+            }
+        }
+
+        vec3 Fogged(vec3 color)
+        {
+            if (fogParams.z < 0.5) return color;
+            float d = length(fragPosition - cameraPosition);
+            return mix(color, fogColor, clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0));
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -45,6 +79,7 @@ internal static class Shaders
         uniform vec3 fogParams;
         uniform vec3 cameraPosition;
         out vec4 finalColor;
+        """ + "\n" + LightsAndFog + "\n" + """
         void main()
         {
             vec4 base = colDiffuse * fragColor;
@@ -59,35 +94,10 @@ internal static class Shaders
                 float ndl = max(dot(n, l), 0.0);
                 light += sunColor * ndl;
                 if (ndl > 0.0) specular += sunColor * pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.35;
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 toLight = lightPosition[i].xyz - fragPosition;
-                    float d2 = dot(toLight, toLight);
-                    // Out of the light's reach: nothing to add, and most pixels are out of most lights' reach.
-                    if (d2 >= lightColor[i].w * lightColor[i].w) continue;
-                    float d = max(sqrt(d2), 0.0001);
-                    vec3 ld = toLight / d;
-                    float att = 1.0 - d / lightColor[i].w;
-                    att *= att;
-                    if (lightPosition[i].w > 1.5)
-                    {
-                        float cosEdge = lightDirection[i].w;
-                        float c = dot(-ld, lightDirection[i].xyz);
-                        att *= smoothstep(cosEdge, mix(cosEdge, 1.0, 0.25), c);
-                    }
-                    float nl = max(dot(n, ld), 0.0);
-                    light += lightColor[i].rgb * nl * att;
-                    if (nl > 0.0) specular += lightColor[i].rgb * att * pow(max(dot(n, normalize(ld + v)), 0.0), 32.0) * 0.3;
-                }
+                AddPointLights(n, v, light, specular);
                 color = base.rgb * light + specular + emissive;
             }
-            if (fogParams.z > 0.5)
-            {
-                float d = length(fragPosition - cameraPosition);
-                float f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(Fogged(color), base.a);
         }
         """;
 
@@ -152,6 +162,7 @@ internal static class Shaders
         uniform vec4 lightDirection[4];
         uniform vec4 lightColor[4];
         out vec4 finalColor;
+        """ + "\n" + LightsAndFog + "\n" + """
         void main()
         {
             vec4 base = colDiffuse * fragColor;
@@ -161,33 +172,10 @@ internal static class Shaders
             {
                 vec3 n = normalize(fragNormal);
                 vec3 v = normalize(cameraPosition - fragPosition);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 toLight = lightPosition[i].xyz - fragPosition;
-                    float d2 = dot(toLight, toLight);
-                    // Most of a room or a strip lies out of a moving light's reach: those pixels skip the rest.
-                    if (d2 >= lightColor[i].w * lightColor[i].w) continue;
-                    float d = max(sqrt(d2), 0.0001);
-                    vec3 ld = toLight / d;
-                    float att = 1.0 - d / lightColor[i].w;
-                    att *= att;
-                    if (lightPosition[i].w > 1.5)
-                    {
-                        float cosEdge = lightDirection[i].w;
-                        att *= smoothstep(cosEdge, mix(cosEdge, 1.0, 0.25), dot(-ld, lightDirection[i].xyz));
-                    }
-                    float nl = max(dot(n, ld), 0.0);
-                    light += lightColor[i].rgb * nl * att;
-                    if (nl > 0.0) specular += lightColor[i].rgb * att * pow(max(dot(n, normalize(ld + v)), 0.0), 32.0) * 0.3;
-                }
+                AddPointLights(n, v, light, specular);
             }
             vec3 color = base.rgb * light + specular + emissive;
-            if (fogParams.z > 0.5)
-            {
-                float d = length(fragPosition - cameraPosition);
-                color = mix(color, fogColor, clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0));
-            }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(Fogged(color), base.a);
         }
         """;
 
