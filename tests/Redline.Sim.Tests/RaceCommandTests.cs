@@ -82,7 +82,7 @@ public class RaceCommandTests
     private static string ContentWithFirstCarGeared(double[] ratios, double finalDrive)
     {
         string root = Path.Combine(Path.GetTempPath(), "redline-slug-" + Guid.NewGuid().ToString("N"));
-        CopyTree(Redline.Game.ContentJson.DefaultRoot, root);
+        CopyTree(Redline.Game.Content.ContentJson.DefaultRoot, root);
         string cars = Path.Combine(root, "data", "cars.json");
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(cars))!;
         var vehicle = json["cars"]![0]!["vehicle"]!;
@@ -181,7 +181,7 @@ public class RaceCommandTests
         string root = Path.Combine(Path.GetTempPath(), "redline-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            CopyTree(Redline.Game.ContentJson.DefaultRoot, root);
+            CopyTree(Redline.Game.Content.ContentJson.DefaultRoot, root);
             string career = Path.Combine(root, "data", "career.json");
             File.WriteAllText(career, File.ReadAllText(career).Replace("\"Lumo Zip\"", "\"Ghost\""));
             var (badCode, badOutput, error) = Run("check-content", "--content", root);

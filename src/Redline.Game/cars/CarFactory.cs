@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Redline.Engine;
+using Redline.Game.Content;
+using Redline.Game.Race;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// Builds car templates from their content definitions: physics body, collider, vehicle controller, four

@@ -1,6 +1,6 @@
-using static Redline.Game.Inventory;
+using static Redline.Game.Cars.Inventory;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// One car model: identity, dealer terms, value and price tables per upgrade level, and the run-time levels and flags

@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// One set of upgrade levels of a car, each an index into the matching value table (0 is stock).

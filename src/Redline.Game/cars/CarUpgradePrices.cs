@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// Price of each upgrade step of a car, in money or in RP: entry k is the step from level k to level k + 1.

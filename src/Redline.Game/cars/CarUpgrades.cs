@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// A car's tuned values by upgrade level: entry k of each table is the value at level k, entry 0 the stock value.

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Scenes.Menu;
+using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 // The dealer screen's layout: the tier heading between its browse arrows over the shown car's card and the buy
 // button down the left, arrows either side of the car, its performance card bottom right.

@@ -1,6 +1,7 @@
+using Redline.Game.Race;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// A full-throttle dyno pull of one engine at one torque setting, from idle to the rev limiter: the torque and

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Race;
+using Redline.Game.Ui;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// The showroom of the menu scene: one motionless display copy of a car on the stand, dealer browsing tier by

@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// Names of the upgradable parts and of the purchase and upgrade states of a car.

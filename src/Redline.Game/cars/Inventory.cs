@@ -1,7 +1,9 @@
 using System.Globalization;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Race;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// The game-wide catalogue of car models and the player's garage: owned cars, the player's car and the

@@ -1,6 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Scenes.Menu;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 // The my-cars screen's layout: the shown car's card and the select button down the left, arrows either side of
 // the car, its performance card bottom right.

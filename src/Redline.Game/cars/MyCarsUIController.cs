@@ -1,7 +1,10 @@
 using System.Globalization;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Race;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// The my-cars screen: browses the player's owned cars on the showroom stand and shows the shown car's name,

@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// The worst and best value of each tuned quantity over the whole car range, and the ratings of a car's

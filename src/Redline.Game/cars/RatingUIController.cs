@@ -1,7 +1,9 @@
 using System.Globalization;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Race;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// The five performance ratings of the car on the showroom stand (speed, power, gearbox, weight, grip) as bars

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// The upgrades screen's preview of the next step of the chosen part: only the ratings that step changes, at

@@ -1,6 +1,9 @@
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Race;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// The menu's bar with the player's car and its tier, money, RP and career tier out of the highest. Reads

@@ -1,6 +1,9 @@
 using Redline.Engine;
+using Redline.Game.Scenes.Menu;
+using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 // The upgrades screen's layout: down the left the player's car card, the five part buttons, the chosen part's
 // row of levels and the step's prices, the upgrade button beside the back button at the bottom; down the right

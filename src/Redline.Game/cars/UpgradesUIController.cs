@@ -1,8 +1,11 @@
 using System.Globalization;
 using Redline.Engine;
-using static Redline.Game.Inventory;
+using Redline.Game.Core;
+using Redline.Game.Race;
+using Redline.Game.Ui;
+using static Redline.Game.Cars.Inventory;
 
-namespace Redline.Game;
+namespace Redline.Game.Cars;
 
 /// <summary>
 /// The upgrades screen: the player's selected car on the stand, its model, tier and installed-upgrades worth,

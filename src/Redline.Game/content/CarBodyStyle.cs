@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>The silhouettes our procedural car bodies come in.</summary>
 public enum CarBodyStyle

@@ -1,6 +1,7 @@
 using Redline.Engine;
+using Redline.Game.Cars;
 
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>Checks cars.json for what the game relies on: value and price tables, unique names, sound physics.</summary>
 public static class CarContentValidator

@@ -1,7 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Cars;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>One car model as authored in content/data/cars.json: its data asset, its physics and its look.</summary>
 public class CarDefinition

@@ -1,6 +1,6 @@
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>How a car model is drawn: body style, proportions (metres) and colours ("#RRGGBB").</summary>
 public class CarLook

@@ -1,4 +1,6 @@
-namespace Redline.Game;
+using Redline.Game.Cars;
+
+namespace Redline.Game.Content;
 
 /// <summary>
 /// The six tuned quantities of a car by their names in the content files, each with its value table, its price

@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>
 /// The physical ranges a car's vehicle, tyre and upgrade values must lie in. Each range is wide enough for any road

@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>The shape of content/data/cars.json: every car model of the game.</summary>
 public class CarsFile

@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>A content file the game cannot start with; the message names the file, the place and the problem.</summary>
 public sealed class ContentException : Exception

@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>
 /// Reads a content file whole, but only a regular file of a sane size: a pipe in a file's place would block the

@@ -1,11 +1,14 @@
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.Json.Serialization;
+using System.Text.Json;
 using System.Text.RegularExpressions;
+using System.Text;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Core;
+using Redline.Game.Race;
 
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>
 /// Reads content JSON strictly: unknown names are errors, in a content file the fields without a sensible default

@@ -1,6 +1,9 @@
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Core;
+using Redline.Game.Race;
 
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>
 /// Everything authored under content/: read and checked once, with every car template built once and every

@@ -1,4 +1,8 @@
-namespace Redline.Game;
+using Redline.Game.Cars;
+using Redline.Game.Core;
+using Redline.Game.Scenes;
+
+namespace Redline.Game.Content;
 
 /// <summary>
 /// Checks settings.json, career.json, tutorial.json and ratings.json against each other and against the cars:

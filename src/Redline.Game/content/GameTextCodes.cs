@@ -1,8 +1,8 @@
-using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
+using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>
 /// The text codes the game's code uses, read from the game's own compiled code: every string of exactly six digits

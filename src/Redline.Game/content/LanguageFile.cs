@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>
 /// One language file read the way the game reads it — lines split at line feeds; an entry is a six-digit code, one

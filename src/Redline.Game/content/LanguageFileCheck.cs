@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Redline.Game;
+namespace Redline.Game.Content;
 
 /// <summary>
 /// Checks the two language files together: each file's own problems, the codes the game uses that a file lacks,

@@ -1,4 +1,8 @@
-namespace Redline.Game;
+using Redline.Game.Core;
+using Redline.Game.Scenes;
+using Redline.Game.Ui;
+
+namespace Redline.Game.Content;
 
 /// <summary>
 /// The shape of content/data/settings.json: the game's <see cref="Settings"/> asset itself, plus the race

@@ -1,7 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Core;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// Drives the opponent's car with the player's commands: holds a launch RPM window during the countdown,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Redline.Engine;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// Tilts the drawn body about the rear axle: nose up under acceleration, down under braking, and a slight

@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>Lights the brake lamps while the car brakes (after the finish line) with its engine running.</summary>
 public class BrakeLights : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// The race camera's "Shake" and "Stop" animations: a short decaying jolt of the lens on every shift,

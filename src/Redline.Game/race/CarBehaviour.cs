@@ -1,8 +1,9 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// The race logic every car carries: applies its upgrade levels to the vehicle controller, knows its ideal

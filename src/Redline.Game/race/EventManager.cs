@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// The game-wide event hub on the persistent object: race flow, the player's ratings and the menu

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// The look of one of the race's driving buttons: its face lightens under the pointer and lights up while it

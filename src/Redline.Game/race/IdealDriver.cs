@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// The ideal player: holds the engine in the launch window through the countdown, shifts up at each gear's

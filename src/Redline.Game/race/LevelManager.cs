@@ -1,7 +1,9 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Core;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// Runs one race in a race scene: copies both cars onto their start spots, shows the finish line of the

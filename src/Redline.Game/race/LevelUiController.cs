@@ -1,6 +1,9 @@
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Race.Hud;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// The race HUD and the player's controls: countdown digits, gas, shift and nitro buttons (and their actions),

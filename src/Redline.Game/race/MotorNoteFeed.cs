@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// Feeds the car's engine note from its vehicle controller every frame: revs, load, and a volume that is

@@ -2,7 +2,7 @@ using System.Numerics;
 using Redline.Engine;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>The flame at the exhausts: drawn only while the nitro burns (input on and reserve left), flickering in length.</summary>
 public class NitroFlame : Component

@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// Connects the player's gas, shift and nitro commands to the player's car and rates the launch and

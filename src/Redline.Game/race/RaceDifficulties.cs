@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>Skill of the opponent driver.</summary>
 /// <remarks>The integer values are stored in authored data and index the opponent tables.</remarks>

@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>Length of the strip: 400, 800 or 1600 metres.</summary>
 /// <remarks>The integer values are stored in authored data, so they never change.</remarks>

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// Reads the race keys at the input step of every frame, right where the pointer's presses are routed: a key

@@ -1,4 +1,6 @@
-namespace Redline.Game;
+using Redline.Game.Core;
+
+namespace Redline.Game.Race;
 
 /// <summary>
 /// Describes the race about to be run: opponent skill, strip length, race kind and its reward table.

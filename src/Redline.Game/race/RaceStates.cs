@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>Phase of a whole race and of each car in it.</summary>
 /// <remarks>The integer values are stored in authored data, so they never change.</remarks>

@@ -1,4 +1,6 @@
-namespace Redline.Game;
+using Redline.Game.Core;
+
+namespace Redline.Game.Race;
 
 /// <summary>Kind of race being run; decides how it is set up and rewarded.</summary>
 /// <remarks>The integer values are stored in authored data, so they never change.</remarks>

@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>Rating of the player's launch or of one up-shift.</summary>
 /// <remarks>

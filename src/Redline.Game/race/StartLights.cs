@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// The start-light tree between the lanes: stage lamps once the cars are ready, one amber per second of

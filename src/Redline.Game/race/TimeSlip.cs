@@ -1,7 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// The player's time slip, as a drag strip prints it: the race time at 60 ft, 330 ft, 1/8 mile and 1000 ft (and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// Turns a wheel's drawn model with the spin the vehicle writes into its wheel collider. Above a few

@@ -1,6 +1,9 @@
 using Redline.Engine;
+using Redline.Game.Content;
+using Redline.Game.Core;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>
 /// Builds the advertising object: <see cref="AdsPlay"/> over the house-card service, with the card layer

@@ -1,6 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Content;
+using Redline.Game.Core;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>
 /// The game's single entry point for a host: loads the content (every car template built once) and

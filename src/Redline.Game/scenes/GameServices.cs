@@ -1,6 +1,12 @@
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Content;
+using Redline.Game.Core;
+using Redline.Game.Race;
+using Redline.Game.Ui.Options;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>
 /// Builds the persistent services object: the game manager first (the localizer reads the language and the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Content;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>
 /// Builds the house-card layer: its own canvas above every race canvas, a dimmed backdrop that closes the

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Content;
+using Redline.Game.Core;
+using Redline.Game.Scenes.Menu;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>
 /// Builds the "MainMenu" scene: the persistent services with the menu audio (a second copy removes itself), the

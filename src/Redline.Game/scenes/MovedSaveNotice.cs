@@ -1,7 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>The one-line notice, on the first screen of a run, that a save which could not be read was moved aside and where to.</summary>
 public static class MovedSaveNotice

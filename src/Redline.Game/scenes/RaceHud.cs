@@ -1,7 +1,10 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Race.Hud;
+using Redline.Game.Race;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>
 /// Builds the race HUD for a reference screen 1080 high and 1440 (4:3) to 1920 (16:9) wide, kept off the

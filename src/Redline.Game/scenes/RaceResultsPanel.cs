@@ -1,7 +1,9 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Race;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>
 /// Builds the results panel: a dimmed backdrop with a 1280×820 card under the HUD's camera views (which, with the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Race;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>
 /// Builds a race scene: the strip along +Z with two lanes, start spots, the three finish lines tagged

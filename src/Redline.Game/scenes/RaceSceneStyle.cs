@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>The look of a race scene.</summary>
 public enum RaceSceneStyle

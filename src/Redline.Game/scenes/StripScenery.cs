@@ -1,7 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Race;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>
 /// Puts the drag strip's scenery into a race scene: the shared meshes of <see cref="StripMeshes"/> on

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Core;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes;
 
 /// <summary>Small helpers the scene builders use to lay out UI in 1920×1080 reference pixels (y down).</summary>
 public static class UiKit

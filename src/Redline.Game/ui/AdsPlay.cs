@@ -1,6 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The game's only contact with the advertising service. Lives for the whole run on an object of its own,

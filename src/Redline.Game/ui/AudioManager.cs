@@ -1,6 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Ui.Options;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// Plays the menu's interface sounds through one audio source (a new sound cuts off the last) and switches all game

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>A button whose caption follows its state: the disabled colour while disabled, the usable colour at rest.</summary>
 public class ButtonTextColorizer : Button

@@ -1,6 +1,7 @@
 using Redline.Engine;
+using Redline.Game.Core;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>The main menu's career button: a player who has not passed the tutorial is sent into the tutorial race; anyone else gets the career screen.</summary>
 public class CareerBtn : Component

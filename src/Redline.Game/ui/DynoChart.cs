@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Race;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The dyno chart of the upgrades screen: the shown car's engine power (kW, left scale) and torque (N·m, right

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Content;
+using Redline.Game.Core;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// Shows one house card at a time over everything else: a car of the tier the player unlocks next, drawn on the

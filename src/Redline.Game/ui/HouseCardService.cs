@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The advertising service of this game: no network and no tracking, just the game's own full-window

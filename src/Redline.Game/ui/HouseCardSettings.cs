@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The "houseCards" block of content/data/settings.json: whether the game shows its own promotional cards,

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>Turns its UI element in real time, so a loading mark keeps moving even while the game is frozen.</summary>
 public class LoadingSpinner : Component

@@ -1,6 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Core;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The main menu panel proper: shows or hides itself with the showroom view of the player's car behind it, and

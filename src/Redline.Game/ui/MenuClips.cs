@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>The menu's interface sounds, synthesised (nothing is recorded): a button click, the go-to-race rev and a slider tick.</summary>
 public static class MenuClips

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// Switches the menu scene between its panels: the shown panel's controller is told to hide, the target's to

@@ -1,4 +1,6 @@
-namespace Redline.Game;
+using Redline.Game.Core;
+
+namespace Redline.Game.Ui;
 
 /// <summary>The screens of the main menu scene; the navigation switches between them.</summary>
 public enum MenuPanel

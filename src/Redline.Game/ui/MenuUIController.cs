@@ -1,6 +1,9 @@
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Core;
+using Redline.Game.Race;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The root controller of the menu's interface: localises the fixed labels, sets which panels show at start,

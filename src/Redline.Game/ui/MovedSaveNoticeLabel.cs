@@ -1,6 +1,7 @@
 using Redline.Engine;
+using Redline.Game.Core;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// Shows the moved-save notice on its screen's first start in a run: the save manager hands the notice out once,

@@ -1,6 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Race;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The pause panel of a race: freezes the game and its sound, and offers to resume or to leave. Resuming gives

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Race;
+using Redline.Game.Scenes;
+using Redline.Game.Ui.Options;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The results panel after a race: the verdict, both finish times and top speeds, the player's time slip,

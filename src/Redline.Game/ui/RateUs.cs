@@ -1,6 +1,7 @@
 using Redline.Engine;
+using Redline.Game.Core;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The prompt asking the player to rate the game: shown when the main menu starts after a set number of

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// A full-screen overlay that fades the picture in from black whenever it is shown, and out to black when

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Race;
+using Redline.Game.Ui.Options;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The settings screen: the language buttons, the speed unit, the sound switch and the three volumes (all kept in

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>Makes the camera on its object draw every surface with one replacement shader, keyed by the shader tag "RenderType".</summary>
 public class ShaderReplacement : Component

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// Keeps the showroom camera's sideways view on narrow windows: below <see cref="widestAspect"/> the vertical

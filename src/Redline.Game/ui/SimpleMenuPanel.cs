@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>The controller of a panel that needs nothing but to be shown and hidden.</summary>
 public class SimpleMenuPanel : Component, IMenuPanel

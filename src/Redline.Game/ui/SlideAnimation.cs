@@ -1,7 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Core;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>Slides a panel in along one axis of its anchored position each time it is shown (linear, landing exactly on <see cref="to"/>).</summary>
 public class SlideAnimation : Component

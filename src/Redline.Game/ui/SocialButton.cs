@@ -1,6 +1,7 @@
 using Redline.Engine;
+using Redline.Game.Core;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// A button that opens the players' community page in the browser, through the engine's checked opener (web

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Ui.Options;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// The records screen: acceleration times, top speed, the best time of each distance, races driven, and the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// Turns the showroom view with a drag on the showroom's touch area (the mouse is touch 0): across the whole

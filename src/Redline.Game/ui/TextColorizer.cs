@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>Gives a button's caption one colour while the button can be used and another while it is disabled.</summary>
 public class TextColorizer : Component

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>A place on the menu's tutorial panel for behaviour it does not have yet.</summary>
 public class TutorialMenuController : Component

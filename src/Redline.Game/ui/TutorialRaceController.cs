@@ -1,7 +1,10 @@
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Core;
+using Redline.Game.Race;
 using Redline.Vehicle;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// Turns a race into the tutorial: the launch, the first shift and the nitro are taught one lesson each by

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Redline.Engine;
+using Redline.Game.Ui.Options;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>
 /// How the race screens write numbers, in the device's culture: times with three decimals, speeds in the

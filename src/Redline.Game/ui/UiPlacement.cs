@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Ui;
 
 /// <summary>Moving UI elements between parents without moving them on screen.</summary>
 public static class UiPlacement

@@ -1,5 +1,5 @@
 using Redline.Game;
-using static Redline.Game.Inventory;
+using static Redline.Game.Cars.Inventory;
 
 namespace Redline.Game.Tests.cars;
 

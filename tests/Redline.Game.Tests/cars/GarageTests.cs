@@ -179,7 +179,7 @@ public class GarageTests
         Assert.Equal(f.CameraMount.Position, place);   // it stays where it was
         f.Garage.RotateViewDegrees(10f, 0f);
         Assert.Equal(Quaternion.Identity, f.Pivot.LocalRotation);
-        Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Message == Game.Garage.CameraWarning);
+        Assert.Contains(f.Log.Lines, l => l.Level == LogLevel.Warning && l.Message == Redline.Game.Cars.Garage.CameraWarning);
     }
 
     [Fact]

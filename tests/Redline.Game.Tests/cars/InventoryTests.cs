@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Game;
 using Redline.Game.Tests.race;
-using static Redline.Game.Inventory;
+using static Redline.Game.Cars.Inventory;
 
 namespace Redline.Game.Tests.cars;
 

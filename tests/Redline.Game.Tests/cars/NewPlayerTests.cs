@@ -16,7 +16,7 @@ public class NewPlayerTests
         return $"owned [{string.Join(", ", inv.owned.Select(c => c.setup.name))}]; selected {inv.SelectedForPlayer.setup.name}" +
                $" (flag {inv.SelectedForPlayer.setup.isSelected}); selected flags {inv.cars.Count(c => c.setup.isSelected)};" +
                $" levels {string.Join(" ", inv.cars.Select(c => levels(c.setup)))}; ${stats.money} {stats.rp} RP tier {stats.tier};" +
-               $" shown {Game.Garage.instance?.carTemplate?.setup.name}";
+               $" shown {Redline.Game.Cars.Garage.instance?.carTemplate?.setup.name}";
     }
 
     [Fact]

@@ -46,20 +46,20 @@ internal sealed class ShowroomFixture
             services.SetActive(true);
 
             var set = new GameObject("Showroom");
-            set.AddComponent<Game.Garage>();
+            set.AddComponent<Redline.Game.Cars.Garage>();
             Pivot = GameObject.CreateChild(set, "Pivot", new Vector3(0, 0.7f, 0)).Transform;
             // On the pivot's -Z side, as in the showroom: a tilt about X lifts the camera over the car.
             CameraMount = GameObject.CreateChild(Pivot.GameObject, "Camera Mount", new Vector3(0, 1f, -7f)).Transform;
             CarMount = GameObject.CreateChild(set, "Car Mount").Transform;
             Camera = new GameObject("Menu Camera").Transform;
-            set.GetComponent<Game.Garage>()!.camera = Camera;
+            set.GetComponent<Redline.Game.Cars.Garage>()!.camera = Camera;
         });
         Host.LoadSceneNow("showroom");
         Host.Tick(1f / 60f);
         EventManager.instance!.OnGarageCarChange += () => Shown.Add(Garage.carTemplate!.setup.name);
     }
 
-    public Game.Garage Garage => Game.Garage.instance!;
+    public Garage Garage => Garage.instance!;
     public Inventory Inv => Inventory.instance!;
 
     /// <summary>Three tiers with 2, 3 and 1 cars.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Race.Hud;
 
 /// <summary>The two small camera views in the top corners, each framed in its car's colour.</summary>
 public sealed class CarViews : Component

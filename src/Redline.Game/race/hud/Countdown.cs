@@ -1,7 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Race.Hud;
 
 /// <summary>
 /// The countdown's digits top centre, above the cars, on a backing of their own that reads on the day strip and on

@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game;
+namespace Redline.Game.Race.Hud;
 
 /// <summary>
 /// The small captions under the driving buttons name the key or pad button that presses them, for the device the

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Race;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Race.Hud;
 
 /// <summary>
 /// The nitro button beside the shift button: its face and burst say whether the nitro is ready, burning or used

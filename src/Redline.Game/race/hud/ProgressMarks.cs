@@ -1,7 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Race.Hud;
 
 /// <summary>
 /// Both racers' progress along the strip: a name, a bar with a marker and the finish time per racer, stretched

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Race.Hud;
 
 /// <summary>The lamp in the rev counter's top corner: lit from the ideal point of the gear, flashing red on the limiter.</summary>
 public sealed class ShiftLight : Component

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Scenes;
+using Redline.Game.Ui.Options;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Race.Hud;
 
 /// <summary>
 /// The rev counter bottom right: a 0–9000 RPM dial with the red zone of the engine's limit, the green target

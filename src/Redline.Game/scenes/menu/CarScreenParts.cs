@@ -1,7 +1,10 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes.Menu;
 
 /// <summary>Pieces the dealer, my-cars and upgrades panels share: their colours, the info card, arrow buttons and text rows.</summary>
 public static class CarScreenParts

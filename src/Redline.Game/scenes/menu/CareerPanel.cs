@@ -1,7 +1,10 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes.Menu;
 
 /// <summary>
 /// Builds the career panel: on the left the map, a winding road climbing from the first race at the bottom to

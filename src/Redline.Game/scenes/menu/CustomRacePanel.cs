@@ -1,7 +1,10 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes.Menu;
 
 /// <summary>
 /// Builds the custom race panel: a card on the left with the explanation, the difficulty and distance

@@ -1,6 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes.Menu;
 
 /// <summary>Builds the dealer panel: its frame over the showroom and its controller, which lays the screen out.</summary>
 public static class DealerPanel

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes.Menu;
 
 /// <summary>
 /// Builds the main menu panel: the game's name and the race buttons in a column on the left (career first and

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Content;
+using Redline.Game.Core;
+using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes.Menu;
 
 /// <summary>
 /// What every menu panel builder is handed: the content, the menu canvas, the showroom, the menu controller

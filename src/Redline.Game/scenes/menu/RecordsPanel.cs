@@ -1,6 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes.Menu;
 
 /// <summary>
 /// Builds the records panel: one card with the acceleration records and the top speed, one with the best

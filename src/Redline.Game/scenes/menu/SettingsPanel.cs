@@ -1,7 +1,11 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Core;
+using Redline.Game.Scenes;
+using Redline.Game.Ui.Options;
+using Redline.Game.Ui;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes.Menu;
 
 /// <summary>
 /// Builds the settings panel: a column of tabs and one page per tab — general (language, speed unit, reset), sound

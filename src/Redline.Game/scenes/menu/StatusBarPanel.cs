@@ -1,7 +1,9 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Scenes;
 
-namespace Redline.Game;
+namespace Redline.Game.Scenes.Menu;
 
 /// <summary>
 /// Builds the status bar across the top of the menu: the player's car, money, RP and career tier, always on screen,
