@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Redline.Engine;
 using Redline.Game.Content;
-using Redline.Game.Race;
+using Redline.Game.Core;
 using Redline.Vehicle;
 
 namespace Redline.Game.Cars;

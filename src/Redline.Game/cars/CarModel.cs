@@ -1,7 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
 using Redline.Game.Content;
-using Redline.Game.Scenes;
 
 namespace Redline.Game.Cars;
 

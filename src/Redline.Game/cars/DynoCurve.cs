@@ -1,4 +1,3 @@
-using Redline.Game.Race;
 using Redline.Vehicle;
 
 namespace Redline.Game.Cars;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game.Race;
+using Redline.Game.Core;
+using Redline.Game.Menu;
 using Redline.Game.Ui;
 using Redline.Vehicle;
 

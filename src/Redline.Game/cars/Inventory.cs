@@ -1,7 +1,6 @@
 using System.Globalization;
 using Redline.Engine;
 using Redline.Game.Core;
-using Redline.Game.Race;
 
 namespace Redline.Game.Cars;
 

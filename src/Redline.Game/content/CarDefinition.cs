@@ -1,5 +1,5 @@
 using Redline.Engine;
-using Redline.Game.Cars;
+using Redline.Game.Core;
 using Redline.Vehicle;
 
 namespace Redline.Game.Content;

@@ -1,4 +1,4 @@
-using Redline.Game.Cars;
+using Redline.Game.Core;
 
 namespace Redline.Game.Content;
 

@@ -4,9 +4,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using System.Text;
 using Redline.Engine;
-using Redline.Game.Cars;
 using Redline.Game.Core;
-using Redline.Game.Race;
 
 namespace Redline.Game.Content;
 

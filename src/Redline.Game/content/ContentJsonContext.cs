@@ -1,8 +1,6 @@
 using System.Text.Json.Serialization;
 using System.Text.Json;
-using Redline.Game.Cars;
 using Redline.Game.Core;
-using Redline.Game.Race;
 
 namespace Redline.Game.Content;
 

@@ -1,7 +1,6 @@
 using Redline.Engine;
 using Redline.Game.Cars;
 using Redline.Game.Core;
-using Redline.Game.Race;
 
 namespace Redline.Game.Content;
 

@@ -1,6 +1,4 @@
-using Redline.Game.Cars;
 using Redline.Game.Core;
-using Redline.Game.Scenes;
 
 namespace Redline.Game.Content;
 

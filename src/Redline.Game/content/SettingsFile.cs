@@ -1,6 +1,4 @@
 using Redline.Game.Core;
-using Redline.Game.Scenes;
-using Redline.Game.Ui;
 
 namespace Redline.Game.Content;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Redline.Game.Cars;
-using Redline.Game.Race;
 
 namespace Redline.Game.Core;
 

@@ -1,4 +1,3 @@
-using Redline.Game.Race;
 
 namespace Redline.Game.Core;
 

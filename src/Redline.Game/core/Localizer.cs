@@ -1,7 +1,5 @@
 using Redline.Engine;
 using Redline.Game.Cars;
-using Redline.Game.Content;
-using Redline.Game.Race;
 
 namespace Redline.Game.Core;
 

@@ -1,6 +1,5 @@
 using Redline.Engine;
 using Redline.Game.Cars;
-using Redline.Game.Race;
 
 namespace Redline.Game.Core;
 

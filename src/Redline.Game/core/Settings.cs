@@ -1,4 +1,4 @@
-using Redline.Game.Race;
+using Redline.Game.Cars;
 
 namespace Redline.Game.Core;
 

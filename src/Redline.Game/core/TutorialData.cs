@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Redline.Game.Race;
+using Redline.Game.Cars;
 
 namespace Redline.Game.Core;
 

@@ -1,3 +1,6 @@
+using Redline.Game.Cars;
+using Redline.Game.Core;
+
 namespace Redline.Game.Race;
 
 /// <summary>

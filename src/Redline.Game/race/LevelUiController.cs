@@ -1,4 +1,5 @@
 using Redline.Engine;
+using Redline.Game.Ads;
 using Redline.Game.Core;
 using Redline.Game.Race.Hud;
 using Redline.Game.Ui;

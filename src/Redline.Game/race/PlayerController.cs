@@ -1,4 +1,6 @@
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Core;
 using Redline.Vehicle;
 
 namespace Redline.Game.Race;

@@ -1,4 +1,5 @@
 using Redline.Engine;
+using Redline.Game.Core;
 
 namespace Redline.Game.Race;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Core;
 
 namespace Redline.Game.Race;
 

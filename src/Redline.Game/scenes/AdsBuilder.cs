@@ -1,7 +1,7 @@
 using Redline.Engine;
+using Redline.Game.Ads;
 using Redline.Game.Content;
 using Redline.Game.Core;
-using Redline.Game.Ui;
 
 namespace Redline.Game.Scenes;
 

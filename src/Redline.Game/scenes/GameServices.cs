@@ -2,9 +2,8 @@ using Redline.Engine;
 using Redline.Game.Cars;
 using Redline.Game.Content;
 using Redline.Game.Core;
-using Redline.Game.Race;
-using Redline.Game.Ui.Options;
-using Redline.Game.Ui;
+using Redline.Game.Menu.Options;
+using Redline.Game.Menu;
 
 namespace Redline.Game.Scenes;
 

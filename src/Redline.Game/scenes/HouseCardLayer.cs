@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Ads;
 using Redline.Game.Content;
 using Redline.Game.Ui;
 

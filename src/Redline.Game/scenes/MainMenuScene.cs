@@ -3,7 +3,8 @@ using Redline.Engine;
 using Redline.Game.Cars;
 using Redline.Game.Content;
 using Redline.Game.Core;
-using Redline.Game.Scenes.Menu;
+using Redline.Game.Menu.CarScreens;
+using Redline.Game.Menu;
 using Redline.Game.Ui;
 
 namespace Redline.Game.Scenes;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Cars;
+using Redline.Game.Content;
+using Redline.Game.Race.Hud;
 using Redline.Game.Race;
 
 namespace Redline.Game.Scenes;

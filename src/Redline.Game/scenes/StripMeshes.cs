@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Content;
 
 namespace Redline.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Content;
 using Redline.Game.Race;
 
 namespace Redline.Game.Scenes;

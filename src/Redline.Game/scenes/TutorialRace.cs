@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Race.Hud;
 using Redline.Game.Race;
 using Redline.Game.Ui;
 

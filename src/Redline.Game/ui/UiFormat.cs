@@ -1,6 +1,6 @@
 using System.Globalization;
 using Redline.Engine;
-using Redline.Game.Ui.Options;
+using Redline.Game.Core;
 
 namespace Redline.Game.Ui;
 

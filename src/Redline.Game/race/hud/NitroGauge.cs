@@ -2,7 +2,7 @@ using System.Numerics;
 using Redline.Engine;
 using Redline.Game.Core;
 using Redline.Game.Race;
-using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
 namespace Redline.Game.Race.Hud;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
 namespace Redline.Game.Race.Hud;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game.Scenes;
-using Redline.Game.Ui.Options;
+using Redline.Game.Core;
 using Redline.Game.Ui;
 
 namespace Redline.Game.Race.Hud;

@@ -1,0 +1,8 @@
+namespace Redline.Game.Content;
+
+/// <summary>The look of a race scene.</summary>
+public enum RaceSceneStyle
+{
+    Day,
+    Night,
+}

@@ -1,8 +1,0 @@
-namespace Redline.Game.Ui.Options;
-
-/// <summary>The unit the screens show speeds in; stored as the option's text.</summary>
-public enum SpeedUnit
-{
-    Mph,
-    Kmh,
-}
