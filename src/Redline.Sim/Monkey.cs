@@ -149,7 +149,7 @@ public sealed class Monkey : IDisposable
     /// <summary>Does one random thing; the stats it must leave when the thing itself sets them (a rewrite, a reset), else null.</summary>
     private (int money, int rp, int tier, int career)? Act(Snapshot before)
     {
-        bool racing = _host.Scenes.ActiveScene.Name != GameManager.MainMenuScene;
+        bool racing = _host.Scenes.ActiveScene.Name != GameManager.MainMenuSceneName;
         int roll = _random.Next(100);
         if (UiSystem.Of(_host).IsEditingText && roll < 60)
         {
@@ -437,7 +437,7 @@ public sealed class Monkey : IDisposable
         }
 
         // The car the player drives in the menu is one the player owns (a tutorial race lends its own).
-        if (_host.Scenes.ActiveScene.Name == GameManager.MainMenuScene && !_host.Scenes.HasPendingLoad)
+        if (_host.Scenes.ActiveScene.Name == GameManager.MainMenuSceneName && !_host.Scenes.HasPendingLoad)
         {
             var selected = Inv.SelectedForPlayer;
             Expect(selected.setup.isOwned && Inv.owned.Contains(selected), $"the selected car {selected.setup.name} is not owned");
@@ -498,7 +498,7 @@ public sealed class Monkey : IDisposable
     {
         var scenes = _host.Scenes;
         string scene = scenes.ActiveScene.Name;
-        string where = scene == GameManager.MainMenuScene
+        string where = scene == GameManager.MainMenuSceneName
             ? scenes.FindObjectOfType<MenuNavigation>()?.Current.ToString() ?? "?"
             : (LevelManager.instance?.raceState ?? RaceStates.Off).ToString();
         foreach (var overlay in new[] { "Rate Us", "Reset Confirmation", "Loading", "Pause Panel", "Race Results", "Card Layer", "Tutorial Prompt" })

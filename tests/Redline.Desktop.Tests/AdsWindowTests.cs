@@ -157,7 +157,7 @@ public class AdsWindowTests(ITestOutputHelper output) : IDisposable
         var button = Vector2.Zero;
         var toMenu = Play([.. script, $"{menu} quit"], host =>
             button = host.Scenes.Find("Tutorial Button")!.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        Assert.Equal(GameManager.MainMenuScene, toMenu.Scene);
+        Assert.Equal(GameManager.MainMenuSceneName, toMenu.Scene);
 
         script.Add(string.Create(CultureInfo.InvariantCulture, $"{menu} click {MathF.Round(button.X)} {MathF.Round(button.Y)}"));
         script.Add($"{menu + 90} quit");

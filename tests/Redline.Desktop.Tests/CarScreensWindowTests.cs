@@ -75,7 +75,7 @@ public class CarScreensWindowTests(ITestOutputHelper output) : IDisposable
     private string[] Run(string dir, string name, List<string> script)
     {
         File.WriteAllLines(Path.Combine(dir, name + ".txt"), script);
-        var r = DesktopRun.Window(dir, "--scene", GameManager.MainMenuScene, "--size", $"{Width}x{Height}", "--data-dir", "data",
+        var r = DesktopRun.Window(dir, "--scene", GameManager.MainMenuSceneName, "--size", $"{Width}x{Height}", "--data-dir", "data",
             "--dump-ui", name + "-ui.txt", "--input-script", name + ".txt");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var shown = File.ReadAllLines(Path.Combine(dir, name + "-ui.txt"));
@@ -107,7 +107,7 @@ public class CarScreensWindowTests(ITestOutputHelper output) : IDisposable
             GameScenes.Register(host, ContentJson.DefaultRoot);
             host.Input.ScreenWidth = Width;
             host.Input.ScreenHeight = Height;
-            host.LoadSceneNow(GameManager.MainMenuScene);
+            host.LoadSceneNow(GameManager.MainMenuSceneName);
             host.RunFrames(5);
             var localizer = Localizer.instance!;
             string dealer = CaptionedButton(host, localizer.GetText("019004"));

@@ -183,7 +183,7 @@ public class CareerWindowTests(ITestOutputHelper output) : IDisposable
         private void BackToMenu()
         {
             Click("Main Menu Button");
-            RunUntil(() => _host.Scenes.ActiveScene.Name == GameManager.MainMenuScene && !_host.Scenes.HasPendingLoad, "the main menu");
+            RunUntil(() => _host.Scenes.ActiveScene.Name == GameManager.MainMenuSceneName && !_host.Scenes.HasPendingLoad, "the main menu");
             Run(15);
         }
 

@@ -109,7 +109,7 @@ internal sealed class MenuPlan
         Tick();
         SetKey(Key.Escape, false);
         Run(SettleFrames);
-        if (host.Scenes.ActiveScene.Name != GameManager.MainMenuScene) throw new InvalidOperationException("Esc on the results did not lead to the menu");
+        if (host.Scenes.ActiveScene.Name != GameManager.MainMenuSceneName) throw new InvalidOperationException("Esc on the results did not lead to the menu");
         Click("Career Button");
         Run(SettleFrames);
         plan.LastPanel = Navigation().Current;

@@ -63,7 +63,7 @@ public class AdsPlay : Component
 
     public void OnSceneLoaded(string scene)
     {
-        if (scene != GameManager.MainMenuScene) reklamka();
+        if (scene != GameManager.MainMenuSceneName) reklamka();
     }
 
     /// <summary>

@@ -145,7 +145,7 @@ public class HouseCardController : Component
     // The main menu is never covered by a card: one still up when the game goes back there is put away.
     private void OnSceneLoaded(string scene)
     {
-        if (scene == GameManager.MainMenuScene && IsShowing) Close();
+        if (scene == GameManager.MainMenuSceneName && IsShowing) Close();
     }
 
     protected override void Update()

@@ -12,11 +12,8 @@ namespace Redline.Game.Core;
 /// </summary>
 public class GameManager : Component
 {
-    /// <summary>The name the main menu's scene is registered and loaded under (the scene itself is <see cref="Game.MainMenuScene"/>).</summary>
+    /// <summary>The name the main menu's scene is registered and loaded under (the scene itself is <see cref="Scenes.MainMenuScene"/>).</summary>
     public const string MainMenuSceneName = "MainMenu";
-
-    /// <summary>The former name of <see cref="MainMenuSceneName"/>, for callers not yet moved over.</summary>
-    public const string MainMenuScene = MainMenuSceneName;
 
     public static GameManager? instance;
 

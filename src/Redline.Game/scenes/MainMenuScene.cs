@@ -16,7 +16,7 @@ namespace Redline.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = GameManager.MainMenuScene;
+    public const string Name = GameManager.MainMenuSceneName;
     public const int CanvasOrder = 5;
 
     /// <summary>

@@ -96,7 +96,7 @@ public class MenuSoundTests
             ear.RunUntilScene(ear.F.Gm.raceScene);
             Assert.Single(ear.Host.LiveComponents.OfType<AudioSource>());
             ear.F.Gm.GoToMainMenu();
-            ear.RunUntilScene(GameManager.MainMenuScene);
+            ear.RunUntilScene(GameManager.MainMenuSceneName);
             ear.Frame();
             Assert.Single(ear.Host.LiveComponents.OfType<AudioSource>());
             Assert.Single(ear.Host.Scenes.FindObjectsOfType<AudioManager>(true));

@@ -147,14 +147,14 @@ public class GameManagerTests
     {
         var f = Game();
         var gm = GameManager.instance!;
-        f.Host.Scenes.Register(GameManager.MainMenuScene, _ =>
+        f.Host.Scenes.Register(GameManager.MainMenuSceneName, _ =>
         {
             var copy = new GameObject("Game Services");
             copy.AddComponent<GameManager>();
             copy.AddComponent<EventManager>();
             copy.AddComponent<Inventory>();
         });
-        f.Host.LoadSceneNow(GameManager.MainMenuScene);
+        f.Host.LoadSceneNow(GameManager.MainMenuSceneName);
         f.Host.Tick(0.016f);
         Assert.Same(gm, GameManager.instance);
         Assert.Single(f.Host.Scenes.FindObjectsOfType<GameManager>());

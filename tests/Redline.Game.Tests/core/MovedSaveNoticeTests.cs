@@ -29,7 +29,7 @@ public sealed class MovedSaveNoticeTests : IDisposable
         f.Click("Tutorial Button");
         f.RunUntilScene(f.Content.Tutorial.raceScene);
         f.Gm.GoToMainMenu();
-        f.RunUntilScene(GameManager.MainMenuScene);
+        f.RunUntilScene(GameManager.MainMenuSceneName);
         f.Host.RunFrames(2, MenuFixture.Frame);
         Assert.DoesNotContain(f.ShownTexts(), text => text.Contains(aside));
     }

@@ -10,7 +10,7 @@ public class MainMenuSceneTests
     public void A_fresh_install_starts_in_the_main_menu_with_the_default_car_on_the_stand()
     {
         var f = new MenuFixture();
-        Assert.Equal(GameManager.MainMenuScene, f.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(GameManager.MainMenuSceneName, f.Host.Scenes.ActiveScene.Name);
         Assert.Equal(MenuPanel.Main, f.Navigation.Current);
         foreach (var panel in Enum.GetValues<MenuPanel>())
             Assert.Equal(panel == MenuPanel.Main, f.Panel(panel).ActiveInHierarchy);
@@ -103,7 +103,7 @@ public class MainMenuSceneTests
         tutorial.launchExplained = tutorial.shiftExplained = tutorial.nitroExplained = true;
         tutorial.Save();
         f.Gm.GoToMainMenu();
-        f.RunUntilScene(GameManager.MainMenuScene);
+        f.RunUntilScene(GameManager.MainMenuSceneName);
         f.Host.Tick(MenuFixture.Frame);
         f.Click("Career Button");
         Assert.Equal(MenuPanel.Career, f.Navigation.Current);
@@ -122,7 +122,7 @@ public class MainMenuSceneTests
         f.RunUntilScene(f.Content.Tutorial.raceScene);
 
         f.Gm.GoToMainMenu();
-        f.RunUntilScene(GameManager.MainMenuScene);
+        f.RunUntilScene(GameManager.MainMenuSceneName);
         f.Click("Tutorial Button");
         f.RunUntilScene(f.Content.Tutorial.raceScene);
     }
@@ -138,7 +138,7 @@ public class MainMenuSceneTests
         for (int visit = 0; visit < 2; visit++)
         {
             gm.GoToMainMenu();
-            f.RunUntilScene(GameManager.MainMenuScene);
+            f.RunUntilScene(GameManager.MainMenuSceneName);
             f.Host.Tick(MenuFixture.Frame);
         }
         Assert.Same(gm, GameManager.instance);

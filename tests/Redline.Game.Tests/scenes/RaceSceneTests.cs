@@ -139,7 +139,7 @@ public class RaceSceneTests
         int driven = gm.stats.racesDriven;
 
         hud.MainMenu();
-        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.ActiveScene.Name == GameManager.MainMenuScene, 1f / 60f, 20), "not back in the main menu");
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.ActiveScene.Name == GameManager.MainMenuSceneName, 1f / 60f, 20), "not back in the main menu");
         Assert.NotNull(MenuUIController.instance);
         Assert.Same(gm, GameManager.instance);
         Assert.Equal(driven, gm.stats.racesDriven);

@@ -44,7 +44,7 @@ public class AdsPlayTests
             GameStatics.Reset();
             Service = service ?? new ScriptedService();
             Host = new HeadlessHost(new MemoryPreferencesStore(), Log);
-            foreach (var name in new[] { GameManager.MainMenuScene, Race })
+            foreach (var name in new[] { GameManager.MainMenuSceneName, Race })
                 Host.Scenes.Register(name, _ => Copies.Add(Build(Service, Layers)));
         }
 
@@ -126,9 +126,9 @@ public class AdsPlayTests
     public void The_main_menu_never_shows_a_card()
     {
         var g = new Game();
-        g.Load(GameManager.MainMenuScene);
+        g.Load(GameManager.MainMenuSceneName);
         g.Run(61f);
-        g.Load(GameManager.MainMenuScene);
+        g.Load(GameManager.MainMenuSceneName);
         Assert.Equal(0, g.Cards);
         Assert.False(g.Ads.RekDis);
         g.Load(Race);
@@ -139,7 +139,7 @@ public class AdsPlayTests
     public void A_later_copy_removes_its_whole_object_and_the_first_keeps_its_lock_and_keeps_working()
     {
         var g = new Game();
-        g.Load(GameManager.MainMenuScene);
+        g.Load(GameManager.MainMenuSceneName);
         var first = g.Ads;
         g.Load(Race);
 
@@ -165,7 +165,7 @@ public class AdsPlayTests
     public void The_service_is_initialised_once_and_only_where_it_is_supported(bool supported, bool alreadyInitialized, int initializations)
     {
         var g = new Game(new ScriptedService { IsSupported = supported, IsInitialized = alreadyInitialized });
-        g.Load(GameManager.MainMenuScene);
+        g.Load(GameManager.MainMenuSceneName);
         g.Load(Race);
         Assert.Equal(initializations, g.Service.Initialized.Count);
         if (!supported)
@@ -182,7 +182,7 @@ public class AdsPlayTests
     public void A_rewarded_card_logs_how_it_ended_and_grants_nothing(AdShowResult result, LogLevel level, string message)
     {
         var g = new Game(new ScriptedService { Result = result });
-        g.Load(GameManager.MainMenuScene);
+        g.Load(GameManager.MainMenuSceneName);
         g.Log.Clear();
         g.Ads.ShowRewardedAd();
         Assert.Equal([Rewarded], g.Service.Shown);
@@ -196,7 +196,7 @@ public class AdsPlayTests
     public void A_rewarded_card_that_is_not_ready_is_only_noted_in_the_log()
     {
         var g = new Game(new ScriptedService { Ready = false });
-        g.Load(GameManager.MainMenuScene);
+        g.Load(GameManager.MainMenuSceneName);
         g.Log.Clear();
         g.Ads.ShowRewardedAd();
         Assert.Empty(g.Service.Shown);

@@ -30,7 +30,7 @@ public class HouseCardTests
             Host = new HeadlessHost(prefs ?? TutorialPassed(), Log, new GameRandom(5));
             Content = GameScenes.Register(Host, ContentJson.DefaultRoot);
             tune?.Invoke(Content);
-            Host.LoadSceneNow(GameManager.MainMenuScene, Frame);
+            Host.LoadSceneNow(GameManager.MainMenuSceneName, Frame);
         }
 
         public HeadlessHost Host { get; }
@@ -143,7 +143,7 @@ public class HouseCardTests
         g.EnterRace();
         g.Gm.GoToMainMenu();
         g.Host.Tick(Frame);
-        Assert.Equal(GameManager.MainMenuScene, g.Host.Scenes.ActiveScene.Name);
+        Assert.Equal(GameManager.MainMenuSceneName, g.Host.Scenes.ActiveScene.Name);
         Assert.False(g.Card.IsShowing);
         Assert.False(g.Card.layer!.ActiveSelf);
         Assert.Equal(1f, g.Host.Time.TimeScale);
@@ -370,7 +370,7 @@ public class HouseCardTests
         var hud = LevelUiController.instance!;
         Assert.True(f.Host.RunUntil(() => hud.raceEndResults!.ActiveInHierarchy, Frame, 600));
         hud.MainMenu();
-        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.ActiveScene.Name == GameManager.MainMenuScene, Frame, 20));
+        Assert.True(f.Host.RunUntil(() => f.Host.Scenes.ActiveScene.Name == GameManager.MainMenuSceneName, Frame, 20));
         Assert.False(card.IsShowing);
         // The menu's copy of the advertising object has gone; the first one answers the next race.
         Assert.Single(f.Host.Scenes.FindObjectsOfType<AdsPlay>());

@@ -28,7 +28,7 @@ public class RateUsTests
     private static void BackToMenu(MenuFixture f)
     {
         f.Gm.GoToMainMenu();
-        f.RunUntilScene(GameManager.MainMenuScene);
+        f.RunUntilScene(GameManager.MainMenuSceneName);
         f.Host.Tick(MenuFixture.Frame);
     }
 
