@@ -1,9 +1,9 @@
 namespace Redline.Game;
 
 /// <summary>
-/// The names of the text codes the game looks up, one class per group of the language files. A const is copied
-/// into the code that uses it, so the codes still read from the compiled code are these; <see cref="All"/> lists
-/// them where that code cannot be read.
+/// The names of the text codes the game looks up, one class per group of the language files. The compiler copies
+/// each code into the code that names it, where the language file check still reads it; <see cref="All"/> lists
+/// them for a build whose code cannot be read.
 /// </summary>
 public static class TextCodes
 {
