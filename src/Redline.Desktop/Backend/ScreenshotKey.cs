@@ -12,8 +12,8 @@ namespace Redline.Desktop;
 internal static class ScreenshotKey
 {
     public const string FolderName = "screenshots";
-    public const string SavedCode = "042000";
-    public const string FailedCode = "042004";
+    public const string SavedCode = TextCodes.Tools.ScreenshotSaved;
+    public const string FailedCode = TextCodes.Tools.ScreenshotFailed;
 
     // Whether raylib has the cursor hidden and locked for a developer camera.
     private static bool _cursorLocked;

@@ -28,11 +28,11 @@ internal static class CrashWindow
             SetExitKey(Rl.KeyboardKey.Null);
             string[] lines =
             [
-                Text("043000", "Redline stopped because of an unexpected error."),
-                Text("043001", "Your progress is kept as it was last saved."),
-                reportPath != null ? Text("043002", "A report for the developers was written to:") : Text("043003", "No report could be written; the console says why."),
+                Text(TextCodes.Crash.Stopped, "Redline stopped because of an unexpected error."),
+                Text(TextCodes.Crash.ProgressKept, "Your progress is kept as it was last saved."),
+                reportPath != null ? Text(TextCodes.Crash.ReportWrittenTo, "A report for the developers was written to:") : Text(TextCodes.Crash.NoReport, "No report could be written; the console says why."),
                 reportPath ?? "",
-                Text("043004", "Press any key or click to close."),
+                Text(TextCodes.Crash.PressToClose, "Press any key or click to close."),
             ];
             var fonts = FontLibrary.Load(new MemoryLog());
             for (int frame = 0; !WindowShouldClose(); frame++)

@@ -9,7 +9,7 @@ internal static class FlyScene
 {
     public const string DayName = "fly";
     public const string NightName = "fly-night";
-    public const string KeysCode = "042003";
+    public const string KeysCode = TextCodes.Tools.FlyKeys;
 
     /// <summary>High over the strip behind the start, looking down it.</summary>
     public static readonly Vector3 Start = new(0f, 9f, -45f);

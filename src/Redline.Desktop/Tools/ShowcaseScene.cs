@@ -12,8 +12,8 @@ namespace Redline.Desktop;
 internal static class ShowcaseScene
 {
     public const string Name = "showcase";
-    public const string KeysCode = "042001";
-    public const string TierCode = "002003";
+    public const string KeysCode = TextCodes.Tools.ShowcaseKeys;
+    public const string TierCode = TextCodes.StatusBar.CarTier;
     /// <summary>Degrees a second of the turntable: a full turn in half a minute.</summary>
     public const float TurnSpeed = 12f;
 

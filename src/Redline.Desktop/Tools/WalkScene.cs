@@ -9,7 +9,7 @@ internal static class WalkScene
 {
     public const string GarageName = "walk";
     public const string StripName = "walk-strip";
-    public const string KeysCode = "042002";
+    public const string KeysCode = TextCodes.Tools.WalkKeys;
 
     /// <summary>Where the walker starts in the garage: by the door, facing the car on the turntable.</summary>
     public static readonly Vector3 GarageStart = new(0f, 0f, 7f);

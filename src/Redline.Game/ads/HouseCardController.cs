@@ -172,7 +172,7 @@ public class HouseCardController : Component
         // Written only when the second changes, so the card's other frames allocate nothing.
         if (left == _captionSeconds) return;
         _captionSeconds = left;
-        closeCaption.Value = left == 0 ? T("023006") : UiFormat.Text(T("028020"), left.ToString(CultureInfo.CurrentCulture));
+        closeCaption.Value = left == 0 ? T(TextCodes.Adverts.Close) : UiFormat.Text(T(TextCodes.FirstHour.CloseIn), left.ToString(CultureInfo.CurrentCulture));
     }
 
     /// <summary>The close button and the backdrop beside the card: closes once the grace is over.</summary>
@@ -222,14 +222,14 @@ public class HouseCardController : Component
         int tier = GameManager.instance is { IsDestroyed: false } gm ? gm.stats.tier : 1;
         var (car, top) = PickCar(tier + 1);
         var culture = CultureInfo.CurrentCulture;
-        Set(marker, T("023007"));
+        Set(marker, T(TextCodes.Adverts.FromTheGarage));
         // Only the tier goes in, so a text with other braces shows as written instead of failing the card.
-        Set(heading, top ? T("023001") : T("023000").Replace("{0}", car.tier.ToString(culture), StringComparison.Ordinal));
+        Set(heading, top ? T(TextCodes.Adverts.TopTier) : T(TextCodes.Adverts.ComingUpInTier).Replace("{0}", car.tier.ToString(culture), StringComparison.Ordinal));
         Set(carName, car.name);
-        Set(blurb, T(top ? "023003" : "023002"));
-        Set(stripLine, T("023004"));
-        Set(tipHeading, T("023005"));
-        Set(closeCaption, T("023006"));
+        Set(blurb, T(top ? TextCodes.Adverts.FastestMachines : TextCodes.Adverts.WinThePromotionRace));
+        Set(stripLine, T(TextCodes.Adverts.NightStrip));
+        Set(tipHeading, T(TextCodes.Adverts.DrivingTip));
+        Set(closeCaption, T(TextCodes.Adverts.Close));
         string tipText = tips.Length > 0 ? T(tips[_shownCount % tips.Length]) : "";
         Set(tip, tipText.Replace("\n", " "));
         tipBox?.SetActive(tipText.Length > 0);

@@ -120,48 +120,48 @@ public class Localizer : Component
 
     public string GetText(RaceDifficulties difficulty) => GetText(difficulty switch
     {
-        RaceDifficulties.Easy => "011001",
-        RaceDifficulties.Medium => "011002",
-        RaceDifficulties.Hard => "011003",
-        RaceDifficulties.Pro => "011004",
+        RaceDifficulties.Easy => TextCodes.Difficulties.Easy,
+        RaceDifficulties.Medium => TextCodes.Difficulties.Medium,
+        RaceDifficulties.Hard => TextCodes.Difficulties.Hard,
+        RaceDifficulties.Pro => TextCodes.Difficulties.Pro,
         _ => "",
     });
 
     // Distance codes run downwards: the longest strip has the lowest code.
     public string GetText(RaceDistances distance) => distance switch
     {
-        RaceDistances.Meters400 => GetText("012003"),
-        RaceDistances.Meters800 => GetText("012002"),
-        RaceDistances.Meters1600 => GetText("012001"),
+        RaceDistances.Meters400 => GetText(TextCodes.Distances.Meters400),
+        RaceDistances.Meters800 => GetText(TextCodes.Distances.Meters800),
+        RaceDistances.Meters1600 => GetText(TextCodes.Distances.Meters1600),
         _ => "N/A",
     };
 
     public string GetText(Inventory.BuyableStates state) => state switch
     {
-        Inventory.BuyableStates.Buyable => GetText("007000"),
-        Inventory.BuyableStates.AlreadyOwned => GetText("007005"),
-        Inventory.BuyableStates.Locked => GetText("007006"),
-        Inventory.BuyableStates.NotEnoughResources => GetText("007007"),
+        Inventory.BuyableStates.Buyable => GetText(TextCodes.CarButtons.Buy),
+        Inventory.BuyableStates.AlreadyOwned => GetText(TextCodes.CarButtons.Owned),
+        Inventory.BuyableStates.Locked => GetText(TextCodes.CarButtons.Locked),
+        Inventory.BuyableStates.NotEnoughResources => GetText(TextCodes.CarButtons.NotEnoughMoneyOrRp),
         _ => "---",
     };
 
     /// <summary>The rating's text for the launch when <paramref name="launch"/> is true, otherwise for an up-shift.</summary>
     public string GetText(ShiftStates shift, bool launch) => shift switch
     {
-        ShiftStates.Perfect => GetText(launch ? "009000" : "009004"),
-        ShiftStates.Good => GetText(launch ? "009001" : "009005"),
-        ShiftStates.Late => GetText(launch ? "009002" : "009006"),
-        ShiftStates.Early => GetText(launch ? "009003" : "009007"),
+        ShiftStates.Perfect => GetText(launch ? TextCodes.LaunchAndShift.PerfectLaunch : TextCodes.LaunchAndShift.PerfectShift),
+        ShiftStates.Good => GetText(launch ? TextCodes.LaunchAndShift.GoodLaunch : TextCodes.LaunchAndShift.GoodShift),
+        ShiftStates.Late => GetText(launch ? TextCodes.LaunchAndShift.LateLaunch : TextCodes.LaunchAndShift.LateShift),
+        ShiftStates.Early => GetText(launch ? TextCodes.LaunchAndShift.EarlyLaunch : TextCodes.LaunchAndShift.EarlyShift),
         _ => "---",
     };
 
     public string GetText(Inventory.UpgradableParts part) => part switch
     {
-        Inventory.UpgradableParts.EngineTorque => GetText("006000"),
-        Inventory.UpgradableParts.ShiftDelay => GetText("006001"),
-        Inventory.UpgradableParts.Weight => GetText("006002"),
-        Inventory.UpgradableParts.Slip => GetText("006003"),
-        Inventory.UpgradableParts.Nitro => GetText("006004"),
+        Inventory.UpgradableParts.EngineTorque => GetText(TextCodes.Upgrades.Engine),
+        Inventory.UpgradableParts.ShiftDelay => GetText(TextCodes.Upgrades.Gearbox),
+        Inventory.UpgradableParts.Weight => GetText(TextCodes.Upgrades.Weight),
+        Inventory.UpgradableParts.Slip => GetText(TextCodes.Upgrades.Wheels),
+        Inventory.UpgradableParts.Nitro => GetText(TextCodes.Upgrades.Nitro),
         _ => "---",
     };
 

@@ -55,12 +55,12 @@ public class BetAndRaceUIController : Component
         gm.SetBetRace();
         if (moneySlider != null)
         {
-            SetSlider(moneySlider, bet.moneyBaseBet, bet.optionsMoney, bet.moneyCanBeZero, getText("015002"), moneyCannotBetText);
+            SetSlider(moneySlider, bet.moneyBaseBet, bet.optionsMoney, bet.moneyCanBeZero, getText(TextCodes.Bet.NoMoneyStakes), moneyCannotBetText);
             StartAtCoverable(moneySlider, bet.moneyBaseBet, gm.stats.money);
         }
         if (rpSlider != null)
         {
-            SetSlider(rpSlider, bet.rpBaseBet, bet.optionsRP, bet.rpCanBeZero, getText("015001"), rpCannotBetText);
+            SetSlider(rpSlider, bet.rpBaseBet, bet.optionsRP, bet.rpCanBeZero, getText(TextCodes.Bet.NoRpStakes), rpCannotBetText);
             StartAtCoverable(rpSlider, bet.rpBaseBet, gm.stats.rp);
         }
         SetDistancesOptions();
@@ -110,7 +110,7 @@ public class BetAndRaceUIController : Component
         moneyBetValue = IsShown(moneySlider) ? Stake(bet.moneyBaseBet, moneySlider!.Value) : 0;
         if (moneyBetText != null)
         {
-            moneyBetText.Value = getText("015009") + "\n" + UiFormat.Money(moneyBetValue);
+            moneyBetText.Value = getText(TextCodes.Bet.Stake) + "\n" + UiFormat.Money(moneyBetValue);
             moneyBetText.Color = Gm.stats.money < moneyBetValue ? notEnoughResourcesColor : enoughResourcesColor;
         }
         RefreshBetAndRaceText();
@@ -121,7 +121,7 @@ public class BetAndRaceUIController : Component
         rpBetValue = IsShown(rpSlider) ? Stake(bet.rpBaseBet, rpSlider!.Value) : 0;
         if (rpBetText != null)
         {
-            rpBetText.Value = getText("015009") + "\n" + UiFormat.Amount(rpBetValue) + " " + getText("005001");
+            rpBetText.Value = getText(TextCodes.Bet.Stake) + "\n" + UiFormat.Amount(rpBetValue) + " " + getText(TextCodes.Prices.Rp);
             rpBetText.Color = Gm.stats.rp < rpBetValue ? notEnoughResourcesColor : enoughResourcesColor;
         }
         RefreshBetAndRaceText();
@@ -149,17 +149,17 @@ public class BetAndRaceUIController : Component
     {
         if (moneySlider != null)
         {
-            Set(minMoneyText, CareerRaceUIController.FormatText(getText("015003"), UiFormat.Amount(Stake(bet.moneyBaseBet, moneySlider.MinValue))));
-            Set(maxMoneyText, CareerRaceUIController.FormatText(getText("015004"), UiFormat.Amount(Stake(bet.moneyBaseBet, moneySlider.MaxValue))));
+            Set(minMoneyText, CareerRaceUIController.FormatText(getText(TextCodes.Bet.MinMoney), UiFormat.Amount(Stake(bet.moneyBaseBet, moneySlider.MinValue))));
+            Set(maxMoneyText, CareerRaceUIController.FormatText(getText(TextCodes.Bet.MaxMoney), UiFormat.Amount(Stake(bet.moneyBaseBet, moneySlider.MaxValue))));
         }
         if (rpSlider != null)
         {
-            Set(minRPText, CareerRaceUIController.FormatText(getText("015005"), UiFormat.Amount(Stake(bet.rpBaseBet, rpSlider.MinValue))));
-            Set(maxRPText, CareerRaceUIController.FormatText(getText("015006"), UiFormat.Amount(Stake(bet.rpBaseBet, rpSlider.MaxValue))));
+            Set(minRPText, CareerRaceUIController.FormatText(getText(TextCodes.Bet.MinRp), UiFormat.Amount(Stake(bet.rpBaseBet, rpSlider.MinValue))));
+            Set(maxRPText, CareerRaceUIController.FormatText(getText(TextCodes.Bet.MaxRp), UiFormat.Amount(Stake(bet.rpBaseBet, rpSlider.MaxValue))));
         }
-        Set(distanceHeader, getText("012000"));
-        Set(modulExplanation, getText("015007"));
-        Set(backText, getText("008016"));
+        Set(distanceHeader, getText(TextCodes.Distances.Distance));
+        Set(modulExplanation, getText(TextCodes.Bet.HowBetsWork));
+        Set(backText, getText(TextCodes.RaceSetup.Back));
     }
 
     /// <summary>Whether the player can cover every stake the tier offers.</summary>
@@ -173,8 +173,8 @@ public class BetAndRaceUIController : Component
     {
         bool can = CanCover();
         Set(betAndRaceText, can
-            ? CareerRaceUIController.FormatText(getText("015000"), UiFormat.Amount(moneyBetValue), UiFormat.Amount(rpBetValue))
-            : ShortOfSmallest() ?? CareerRaceUIController.FormatText(getText("015008")));
+            ? CareerRaceUIController.FormatText(getText(TextCodes.Bet.BetAndRace), UiFormat.Amount(moneyBetValue), UiFormat.Amount(rpBetValue))
+            : ShortOfSmallest() ?? CareerRaceUIController.FormatText(getText(TextCodes.Bet.NotEnoughForBet)));
         if (betAndRaceBtn != null) betAndRaceBtn.Interactable = can;
     }
 
@@ -187,9 +187,9 @@ public class BetAndRaceUIController : Component
         string Amount(long v) => UiFormat.Amount((int)Math.Min(v, int.MaxValue));
         return (money, rp) switch
         {
-            ( > 0, > 0) => CareerRaceUIController.FormatText(getText("028012"), Amount(money), Amount(rp)),
-            ( > 0, _) => CareerRaceUIController.FormatText(getText("028010"), Amount(money)),
-            (_, > 0) => CareerRaceUIController.FormatText(getText("028011"), Amount(rp)),
+            ( > 0, > 0) => CareerRaceUIController.FormatText(getText(TextCodes.FirstHour.MoneyAndRpShort), Amount(money), Amount(rp)),
+            ( > 0, _) => CareerRaceUIController.FormatText(getText(TextCodes.FirstHour.MoneyShort), Amount(money)),
+            (_, > 0) => CareerRaceUIController.FormatText(getText(TextCodes.FirstHour.RpShort), Amount(rp)),
             _ => null,
         };
     }

@@ -26,7 +26,7 @@ public static class BetRacePanel
             ctx.Menu.Race();
         };
         var card = CustomRacePanel.MenuCard(root, "Bet Card", CardWidth);
-        ctx.Title(root, "019002");
+        ctx.Title(root, TextCodes.MainMenu.BetRace);
 
         ui.modulExplanation = UiKit.Label(UiKit.At(card.GameObject, "Explanation", 40, 26, CardWidth - 80, 120), "", 30, TextAlignment.UpperLeft, color: UiKit.DimText);
         (ui.moneySlider, ui.moneyBetText, ui.minMoneyText, ui.maxMoneyText, ui.moneyCannotBetText) = StakeRow(card, "Money", 156);

@@ -32,7 +32,7 @@ public static class CareerPanel
     {
         var root = ctx.Frame($"{MenuPanel.Career} Panel");
         UiKit.Shape(root, ImageShape.Rectangle, Backdrop, catchesPointer: true);
-        ctx.Title(root, "019000");
+        ctx.Title(root, TextCodes.MainMenu.Career);
         var ui = root.GameObject.AddComponent<CareerRaceUIController>();
         ui.goToRace = () =>
         {
@@ -156,7 +156,7 @@ public static class CareerPanel
             "", 28, TextAlignment.MiddleLeft, true);
         var badge = UiKit.Place(node, "Tier Badge", UiAnchor.TopRight, UiAnchor.TopLeft, new Vector2(14f, 76f), new Vector2(112f, 34f));
         UiKit.Panel(badge, UiKit.Accent, 12f);
-        ctx.Localize(UiKit.Label(UiKit.At(badge.GameObject, "Caption", 10f, 0f, 70f, 34f), "", 24, TextAlignment.MiddleLeft, true), "022004");
+        ctx.Localize(UiKit.Label(UiKit.At(badge.GameObject, "Caption", 10f, 0f, 70f, 34f), "", 24, TextAlignment.MiddleLeft, true), TextCodes.Progress.Tier);
         btn.tier = UiKit.Label(UiKit.At(badge.GameObject, "Tier", 78f, 0f, 26f, 34f), "", 24, TextAlignment.MiddleLeft, true);
     }
 

@@ -55,7 +55,7 @@ public class CareerRaceUIController : Component
         var localizer = Localizer.instance;
         if (gm == null || gm.IsDestroyed || localizer == null || localizer.IsDestroyed || Inventory.instance == null || gm.career.races.Length == 0) return;
         getText = localizer.GetText;
-        for (int i = 0; i < tierHeadings.Length; i++) Set(tierHeadings[i], FormatText(getText("008014"), i + 1));
+        for (int i = 0; i < tierHeadings.Length; i++) Set(tierHeadings[i], FormatText(getText(TextCodes.RaceSetup.TierHeading), i + 1));
         if (gm.IsCareerCompleted()) SetGUICompleted();
         // A position below the first race (only a hand-edited store holds one) shows the first race.
         else SetGUIRace(Math.Max(0, gm.stats.careerRace));
@@ -89,9 +89,9 @@ public class CareerRaceUIController : Component
     {
         SetActive(infoPanel, false);
         SetActive(careerEnd, true);
-        Set(careerEndText, getText("008024"));
+        Set(careerEndText, getText(TextCodes.RaceSetup.CareerComplete));
         SetActive(raceBtn?.GameObject, false);
-        Set(backText, getText("008016"));
+        Set(backText, getText(TextCodes.RaceSetup.Back));
         SetActive(speakPopupText?.Transform.Parent?.GameObject, false);
         careerProgress?.Refresh();
         if (scrollProgress != null) scrollProgress.VerticalPosition = 1f;
@@ -101,10 +101,10 @@ public class CareerRaceUIController : Component
     {
         var r = OnDisplay;
         var localizer = Localizer.instance!;
-        Set(raceDetails, getText("008011")
-            + "\n" + Line("008017", GetRaceName())
-            + "\n" + Line("008000", localizer.GetText(r.parameters.distance))
-            + "\n" + FormatText(getText("008014"), r.raceOfTier));
+        Set(raceDetails, getText(TextCodes.RaceSetup.Race)
+            + "\n" + Line(TextCodes.RaceSetup.Round, GetRaceName())
+            + "\n" + Line(TextCodes.RaceSetup.Distance, localizer.GetText(r.parameters.distance))
+            + "\n" + FormatText(getText(TextCodes.RaceSetup.TierHeading), r.raceOfTier));
     }
 
     public void SetAIDetails()
@@ -113,28 +113,28 @@ public class CareerRaceUIController : Component
         int price = 0, rp = 0;
         ai.GetCostOfUpgrades(ai.aiIndexes, ref price, ref rp);
         string upgrades = price != 0 || rp != 0
-            ? UiFormat.Money(price) + " + " + rp.ToString(CultureInfo.CurrentCulture) + " " + getText("005001")
-            : getText("006008");
-        Set(opponentDetails, getText("008007")
-            + "\n" + Line("008001", Localizer.instance!.GetText(OnDisplay.parameters.difficulty))
-            + "\n" + Line("008018", ai.name)
-            + "\n" + Line("008008", upgrades));
+            ? UiFormat.Money(price) + " + " + rp.ToString(CultureInfo.CurrentCulture) + " " + getText(TextCodes.Prices.Rp)
+            : getText(TextCodes.Upgrades.None);
+        Set(opponentDetails, getText(TextCodes.RaceSetup.Opponent)
+            + "\n" + Line(TextCodes.RaceSetup.Difficulty, Localizer.instance!.GetText(OnDisplay.parameters.difficulty))
+            + "\n" + Line(TextCodes.RaceSetup.Car, ai.name)
+            + "\n" + Line(TextCodes.RaceSetup.Upgrades, upgrades));
     }
 
     public void SetRewardDetails()
     {
         var rewards = OnDisplay.parameters.rewards;
-        Set(rewardDetails, getText("008019")
-            + "\n" + FormatText(getText("008020"), UiFormat.Amount(rewards.moneyForWin), UiFormat.Amount(rewards.rpForWin))
-            + "\n" + FormatText(getText("008021"), UiFormat.Amount(rewards.perTargetSecond)));
+        Set(rewardDetails, getText(TextCodes.RaceSetup.Reward)
+            + "\n" + FormatText(getText(TextCodes.RaceSetup.WinReward), UiFormat.Amount(rewards.moneyForWin), UiFormat.Amount(rewards.rpForWin))
+            + "\n" + FormatText(getText(TextCodes.RaceSetup.PerSecondAhead), UiFormat.Amount(rewards.perTargetSecond)));
         // A race already won pays only for the driving, so its win reward is not on offer.
         SetActive(rewardDetails?.Transform.Parent?.GameObject, !Gm.RaceRewardAlreadyTaken());
     }
 
     public void SetButtonTexts()
     {
-        Set(goToRaceText, PlayerTierMatches ? getText("008013") : FormatText(getText("008023"), OnDisplay.raceOfTier));
-        Set(backText, getText("008016"));
+        Set(goToRaceText, PlayerTierMatches ? getText(TextCodes.RaceSetup.StartRace) : FormatText(getText(TextCodes.RaceSetup.NeedsTier), OnDisplay.raceOfTier));
+        Set(backText, getText(TextCodes.RaceSetup.Back));
     }
 
     /// <summary>A remark from the player's side when the opponent's car is better upgraded than the player's.</summary>
@@ -151,7 +151,7 @@ public class CareerRaceUIController : Component
             SetActive(bubble, false);
             return;
         }
-        Set(speakPopupText, getText(a <= p + 2f ? "018000" : "018001"));
+        Set(speakPopupText, getText(a <= p + 2f ? TextCodes.OpponentRemarks.LittleBetterUpgraded : TextCodes.OpponentRemarks.FarBetterUpgraded));
         SpeakPopup();
     }
 
@@ -172,10 +172,10 @@ public class CareerRaceUIController : Component
         int n = r.raceNumberInTier;
         return (size - n) switch
         {
-            <= 0 => getText("008004"),
-            1 => getText("008005"),
-            2 or 3 or 4 => FormatText(getText("008006"), 1 << (size - n)),
-            _ => FormatText(getText("008022"), n, size - 5),
+            <= 0 => getText(TextCodes.RaceSetup.Final),
+            1 => getText(TextCodes.RaceSetup.SemiFinal),
+            2 or 3 or 4 => FormatText(getText(TextCodes.RaceSetup.KnockoutRound), 1 << (size - n)),
+            _ => FormatText(getText(TextCodes.RaceSetup.QualifierOf), n, size - 5),
         };
     }
 

@@ -22,7 +22,7 @@ public static class CustomRacePanel
             ctx.Menu.Race();
         };
         var card = MenuCard(root, "Custom Race Card", CardWidth);
-        ctx.Title(root, "019001");
+        ctx.Title(root, TextCodes.MainMenu.CustomRace);
 
         ui.explanation = UiKit.Label(UiKit.At(card.GameObject, "Explanation", 40, 28, CardWidth - 80, 96), "", 32, TextAlignment.UpperLeft, color: UiKit.DimText);
         ui.difficultyHeader = Heading(card, "Difficulty Header", 130);

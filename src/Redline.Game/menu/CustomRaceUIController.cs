@@ -15,9 +15,9 @@ namespace Redline.Game.Menu;
 public class CustomRaceUIController : Component
 {
     /// <summary>Distance options, in the order of <see cref="RaceDistances"/>.</summary>
-    public static readonly string[] DistanceCodes = { "012003", "012002", "012001" };
+    public static readonly string[] DistanceCodes = { TextCodes.Distances.Meters400, TextCodes.Distances.Meters800, TextCodes.Distances.Meters1600 };
     /// <summary>Difficulty options, in the order of <see cref="RaceDifficulties"/>.</summary>
-    public static readonly string[] DifficultyCodes = { "011001", "011002", "011003", "011004" };
+    public static readonly string[] DifficultyCodes = { TextCodes.Difficulties.Easy, TextCodes.Difficulties.Medium, TextCodes.Difficulties.Hard, TextCodes.Difficulties.Pro };
     /// <summary>Stored keys of the last difficulty and distance chosen on this screen.</summary>
     public const string DifficultyKey = "CustomRaceDifficulty";
     public const string DistanceKey = "CustomRaceDistance";
@@ -93,12 +93,12 @@ public class CustomRaceUIController : Component
     {
         if (difficulty != null) CreateOptions(difficulty, DifficultyCodes.Select(getText).ToList());
         if (distance != null) CreateOptions(distance, DistanceCodes.Select(getText).ToList());
-        Set(backText, "008016");
-        Set(startRaceText, "008013");
-        Set(difficultyHeader, "008001");
-        Set(distanceHeader, "008000");
-        Set(rewardHeader, "008002");
-        Set(explanation, "017000");
+        Set(backText, TextCodes.RaceSetup.Back);
+        Set(startRaceText, TextCodes.RaceSetup.StartRace);
+        Set(difficultyHeader, TextCodes.RaceSetup.Difficulty);
+        Set(distanceHeader, TextCodes.RaceSetup.Distance);
+        Set(rewardHeader, TextCodes.RaceSetup.RewardForWin);
+        Set(explanation, TextCodes.CustomRace.PickDifficultyAndDistance);
     }
 
     public void CreateOptions(Dropdown dropdown, List<string> options)

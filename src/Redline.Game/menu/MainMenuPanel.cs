@@ -33,16 +33,16 @@ public static class MainMenuPanel
 
         // The career button plays its own click (it may start the tutorial instead of opening the career).
         CareerBtn? careerBtn = null;
-        var career = ctx.Button(root, "Career Button", x, 150, ColumnWidth, 130, "019000", () => careerBtn?.Clicked(), primary: true, fontSize: 52f, clickSound: false);
+        var career = ctx.Button(root, "Career Button", x, 150, ColumnWidth, 130, TextCodes.MainMenu.Career, () => careerBtn?.Clicked(), primary: true, fontSize: 52f, clickSound: false);
         careerBtn = career.GameObject.AddComponent<CareerBtn>();
         careerBtn.navigation = ctx.Navigation;
 
         float y = 296f;
-        ctx.Button(root, "Custom Race Button", x, y, ColumnWidth, MenuBuildContext.ButtonHeight, "019001", () => ctx.Navigation.Open(MenuPanel.CustomRace));
+        ctx.Button(root, "Custom Race Button", x, y, ColumnWidth, MenuBuildContext.ButtonHeight, TextCodes.MainMenu.CustomRace, () => ctx.Navigation.Open(MenuPanel.CustomRace));
         y += MenuBuildContext.ButtonHeight + 16f;
-        ctx.Button(root, "Bet Race Button", x, y, ColumnWidth, MenuBuildContext.ButtonHeight, "019002", () => ctx.Navigation.Open(MenuPanel.BetRace));
+        ctx.Button(root, "Bet Race Button", x, y, ColumnWidth, MenuBuildContext.ButtonHeight, TextCodes.MainMenu.BetRace, () => ctx.Navigation.Open(MenuPanel.BetRace));
         y += MenuBuildContext.ButtonHeight + 16f;
-        ctx.Button(root, "Tutorial Button", x, y, ColumnWidth, MenuBuildContext.ButtonHeight, "019003", () =>
+        ctx.Button(root, "Tutorial Button", x, y, ColumnWidth, MenuBuildContext.ButtonHeight, TextCodes.MainMenu.Tutorial, () =>
         {
             ctx.Menu.PlayGoToRaceSound();
             ctx.Menu.Tutorial();
@@ -50,7 +50,7 @@ public static class MainMenuPanel
 
         var dock = UiKit.Place(root.GameObject, "Dock", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(x, -MenuBuildContext.Margin),
             new Vector2(5 * DockButtonWidth + 4 * DockGap, DockButtonHeight));
-        var screens = new[] { (MenuPanel.Dealer, "019004"), (MenuPanel.MyCars, "019005"), (MenuPanel.Upgrades, "019006"), (MenuPanel.Records, "019007"), (MenuPanel.Settings, "019008") };
+        var screens = new[] { (MenuPanel.Dealer, TextCodes.MainMenu.Dealer), (MenuPanel.MyCars, TextCodes.MainMenu.MyCars), (MenuPanel.Upgrades, TextCodes.MainMenu.Upgrades), (MenuPanel.Records, TextCodes.MainMenu.Records), (MenuPanel.Settings, TextCodes.MainMenu.Settings) };
         for (int i = 0; i < screens.Length; i++)
         {
             var (panel, code) = screens[i];
@@ -60,10 +60,10 @@ public static class MainMenuPanel
         y += MenuBuildContext.ButtonHeight + 40f;
         var socialRect = UiKit.At(root.GameObject, "Social Button", x, y, 280f, 76f);
         var social = socialRect.GameObject.AddComponent<SocialButton>();
-        ctx.Dress(socialRect, "020000", social.OpenURL, fontSize: 34f);
+        ctx.Dress(socialRect, TextCodes.Social.Community, social.OpenURL, fontSize: 34f);
         // Without a community page its button hides, and Quit takes its place rather than leaving a gap.
         bool community = GameManager.instance is { IsDestroyed: false } gm && !string.IsNullOrWhiteSpace(gm.settings.links.community);
-        ctx.Button(root, "Quit Button", community ? x + 300f : x, y, 240f, 76f, "040000", menu.AskQuit, fontSize: 34f);
+        ctx.Button(root, "Quit Button", community ? x + 300f : x, y, 240f, 76f, TextCodes.Quit.Button, menu.AskQuit, fontSize: 34f);
         MovedSaveNotice.Build(root.GameObject);
         menu.quitConfirmation = QuitConfirmation(ctx, root, menu);
         return root.GameObject;
@@ -75,9 +75,9 @@ public static class MainMenuPanel
         UiKit.Shape(cover, ImageShape.Rectangle, new Color(0f, 0f, 0f, 0.72f), catchesPointer: true);
         var card = UiKit.Place(cover.GameObject, "Card", UiAnchor.Center, UiAnchor.Center, new Vector2(0, -40), new Vector2(900, 360));
         UiKit.Panel(card, new Color(0.08f, 0.09f, 0.11f, 0.98f), 32f, catchesPointer: true);
-        ctx.Localize(UiKit.Label(UiKit.At(card.GameObject, "Question", 50, 40, 800, 160), "", 46, TextAlignment.MiddleCenter, true), "040001");
-        ctx.Button(card, "Confirm Quit Button", 50, 220, 420, MenuBuildContext.ButtonHeight, "040002", menu.ConfirmQuit, primary: true);
-        ctx.Button(card, "Cancel Quit Button", 500, 220, 350, MenuBuildContext.ButtonHeight, "040003", menu.CancelQuit);
+        ctx.Localize(UiKit.Label(UiKit.At(card.GameObject, "Question", 50, 40, 800, 160), "", 46, TextAlignment.MiddleCenter, true), TextCodes.Quit.Question);
+        ctx.Button(card, "Confirm Quit Button", 50, 220, 420, MenuBuildContext.ButtonHeight, TextCodes.Quit.Confirm, menu.ConfirmQuit, primary: true);
+        ctx.Button(card, "Cancel Quit Button", 500, 220, 350, MenuBuildContext.ButtonHeight, TextCodes.Quit.Stay, menu.CancelQuit);
         cover.GameObject.SetActive(false);
         // Back answers the question with "stay".
         ctx.Navigation.AddEscapeHandler(() =>

@@ -62,15 +62,15 @@ public sealed class MenuBuildContext
     /// <summary>The code of a panel's name, as its main-menu button reads.</summary>
     public static string TitleCode(MenuPanel panel) => panel switch
     {
-        MenuPanel.Career => "019000",
-        MenuPanel.CustomRace => "019001",
-        MenuPanel.BetRace => "019002",
-        MenuPanel.Dealer => "019004",
-        MenuPanel.MyCars => "019005",
-        MenuPanel.Upgrades => "019006",
-        MenuPanel.Records => "019007",
-        MenuPanel.Settings => "019008",
-        _ => "001000",
+        MenuPanel.Career => TextCodes.MainMenu.Career,
+        MenuPanel.CustomRace => TextCodes.MainMenu.CustomRace,
+        MenuPanel.BetRace => TextCodes.MainMenu.BetRace,
+        MenuPanel.Dealer => TextCodes.MainMenu.Dealer,
+        MenuPanel.MyCars => TextCodes.MainMenu.MyCars,
+        MenuPanel.Upgrades => TextCodes.MainMenu.Upgrades,
+        MenuPanel.Records => TextCodes.MainMenu.Records,
+        MenuPanel.Settings => TextCodes.MainMenu.Settings,
+        _ => TextCodes.Common.MainMenu,
     };
 
     /// <summary>The text of <paramref name="code"/> in the current language (empty without a localizer or for an unknown code).</summary>
@@ -161,7 +161,7 @@ public sealed class MenuBuildContext
     {
         var rect = UiKit.Place(panel.GameObject, "Back Button", UiAnchor.BottomLeft, UiAnchor.BottomLeft,
             new Vector2(Margin, -Margin), new Vector2(BackButtonWidth, ButtonHeight));
-        return Dress(rect, "008016", Navigation.Back);
+        return Dress(rect, TextCodes.RaceSetup.Back, Navigation.Back);
     }
 
     /// <summary>The menu's slider on <paramref name="sliderRect"/>: a thin track, the accent fill and a round knob.</summary>

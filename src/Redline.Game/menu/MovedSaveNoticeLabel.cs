@@ -9,7 +9,7 @@ namespace Redline.Game.Menu;
 /// </summary>
 public class MovedSaveNoticeLabel : Component
 {
-    public const string TextCode = "025000";
+    public const string TextCode = TextCodes.Notices.UnreadableSaveMoved;
 
     /// <summary>The box that holds the text, hidden unless there is a notice.</summary>
     public GameObject? box;

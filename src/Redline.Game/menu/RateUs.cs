@@ -70,7 +70,7 @@ public class RateUs : Component
             return;
         }
         _thanking = true;
-        if (question != null) question.Value = Localizer.instance is { IsDestroyed: false } l ? l.GetText("028030") : "";
+        if (question != null) question.Value = Localizer.instance is { IsDestroyed: false } l ? l.GetText(TextCodes.FirstHour.ThanksForRating) : "";
         foreach (var button in buttons) button.SetActive(false);
         Invoke(Deactivate, thanksSeconds);
     }

@@ -26,11 +26,11 @@ public static class RateUsPanel
             var star = UiKit.At(stars, $"Star {i}", i * 84f, 0, 72, 72);
             UiKit.Shape(star, ImageShape.Star, new Color(1f, 0.78f, 0.2f));
         }
-        var question = ctx.Localize(UiKit.Label(UiKit.At(card.GameObject, "Question", 60, 150, 880, 170), "", 46, TextAlignment.MiddleCenter, true), "019013");
+        var question = ctx.Localize(UiKit.Label(UiKit.At(card.GameObject, "Question", 60, 150, 880, 170), "", 46, TextAlignment.MiddleCenter, true), TextCodes.MainMenu.EnjoyingRedline);
         question.LineSpacing = 1.15f;
         rateUs.question = question;
-        var later = ctx.Button(card, "Later Button", 80, 370, 380, 100, "019015", rateUs.RemindLater);
-        var rate = ctx.Button(card, "Rate Button", 540, 370, 380, 100, "019014", rateUs.Rate, primary: true);
+        var later = ctx.Button(card, "Later Button", 80, 370, 380, 100, TextCodes.MainMenu.Later, rateUs.RemindLater);
+        var rate = ctx.Button(card, "Rate Button", 540, 370, 380, 100, TextCodes.MainMenu.RateNow, rateUs.Rate, primary: true);
         rateUs.buttons = [later.GameObject, rate.GameObject];
 
         animator.BindTrigger(RateUs.CloseTrigger, () => rateUs.StartSequence(Close(card, dim, cardImage)));

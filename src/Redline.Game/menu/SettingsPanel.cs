@@ -33,11 +33,11 @@ public static class SettingsPanel
 
     private static readonly (SettingsPage page, string code)[] Tabs =
     {
-        (SettingsPage.General, "041000"),
-        (SettingsPage.Sound, "041001"),
-        (SettingsPage.Graphics, "041002"),
-        (SettingsPage.Controls, "041003"),
-        (SettingsPage.Developer, "041004"),
+        (SettingsPage.General, TextCodes.SettingsPages.General),
+        (SettingsPage.Sound, TextCodes.SettingsPages.Sound),
+        (SettingsPage.Graphics, TextCodes.SettingsPages.Graphics),
+        (SettingsPage.Controls, TextCodes.SettingsPages.Controls),
+        (SettingsPage.Developer, TextCodes.SettingsPages.Developer),
     };
 
     public static GameObject Build(MenuBuildContext ctx)
@@ -46,7 +46,7 @@ public static class SettingsPanel
         UiKit.Shape(root, ImageShape.Rectangle, new Color(0.03f, 0.035f, 0.045f, 0.7f), catchesPointer: true);
         var ui = root.GameObject.AddComponent<SettingsUIController>();
         var pages = root.GameObject.AddComponent<SettingsPages>();
-        ctx.Title(root, "019008");
+        ctx.Title(root, TextCodes.MainMenu.Settings);
 
         for (int i = 0; i < Tabs.Length; i++)
         {
@@ -83,12 +83,12 @@ public static class SettingsPanel
     private static GameObject General(MenuBuildContext ctx, RectTransform root, SettingsUIController ui)
     {
         var page = Page(root, "General");
-        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Language", 40, 40, OptionLeft - 60, OptionRowHeight), "", 36, TextAlignment.MiddleLeft, true, UiKit.DimText), "019010");
+        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Language", 40, 40, OptionLeft - 60, OptionRowHeight), "", 36, TextAlignment.MiddleLeft, true, UiKit.DimText), TextCodes.MainMenu.Language);
         float half = (PageWidth - OptionLeft - 40 - 20) / 2f;
-        ctx.Button(page, "English Button", OptionLeft, 40, half, OptionRowHeight, "019011", ui.SetEnglish);
-        ctx.Button(page, "Czech Button", OptionLeft + half + 20, 40, half, OptionRowHeight, "019012", ui.SetCzech);
-        ui.speedUnit = Chooser(ctx, page, "Speed Unit", 1, "041006");
-        ctx.Button(page, "Reset Button", 40, 40 + 3 * OptionRowStep, PageWidth - 80, MenuBuildContext.ButtonHeight, "022012", ui.AskReset);
+        ctx.Button(page, "English Button", OptionLeft, 40, half, OptionRowHeight, TextCodes.MainMenu.English, ui.SetEnglish);
+        ctx.Button(page, "Czech Button", OptionLeft + half + 20, 40, half, OptionRowHeight, TextCodes.MainMenu.Czech, ui.SetCzech);
+        ui.speedUnit = Chooser(ctx, page, "Speed Unit", 1, TextCodes.SettingsPages.SpeedUnit);
+        ctx.Button(page, "Reset Button", 40, 40 + 3 * OptionRowStep, PageWidth - 80, MenuBuildContext.ButtonHeight, TextCodes.Progress.ResetProgress, ui.AskReset);
         return page.GameObject;
     }
 
@@ -97,9 +97,9 @@ public static class SettingsPanel
         var page = Page(root, "Sound");
         var sounds = ctx.Button(page, "Sounds Button", 40, 40, PageWidth - 80, MenuBuildContext.ButtonHeight, "", () => ui.SwitchSounds());
         ui.soundsText = sounds.GetComponentInChildren<Text>(true);
-        (ui.masterVolume, ui.masterVolumeText) = VolumeRow(ctx, page, "Master Volume", 1.2f, "041010");
-        (ui.effectsVolume, ui.effectsVolumeText) = VolumeRow(ctx, page, "Effects Volume", 2.2f, "041011");
-        (ui.engineVolume, ui.engineVolumeText) = VolumeRow(ctx, page, "Engine Volume", 3.2f, "041012");
+        (ui.masterVolume, ui.masterVolumeText) = VolumeRow(ctx, page, "Master Volume", 1.2f, TextCodes.SettingsPages.MasterVolume);
+        (ui.effectsVolume, ui.effectsVolumeText) = VolumeRow(ctx, page, "Effects Volume", 2.2f, TextCodes.SettingsPages.Effects);
+        (ui.engineVolume, ui.engineVolumeText) = VolumeRow(ctx, page, "Engine Volume", 3.2f, TextCodes.SettingsPages.Engines);
         return page.GameObject;
     }
 
@@ -107,16 +107,16 @@ public static class SettingsPanel
     {
         var page = Page(root, "Graphics");
         var ui = page.GameObject.AddComponent<GraphicsOptionsUI>();
-        ui.display = Chooser(ctx, page, "Display Mode", 0, "041020");
-        ui.vsync = Chooser(ctx, page, "VSync", 1, "041023");
-        ui.frameCap = Chooser(ctx, page, "Frame Cap", 2, "041024");
-        ui.antialiasing = Chooser(ctx, page, "Antialiasing", 3, "041028");
-        ui.uiScale = Chooser(ctx, page, "UI Scale", 4, "041030");
+        ui.display = Chooser(ctx, page, "Display Mode", 0, TextCodes.SettingsPages.Display);
+        ui.vsync = Chooser(ctx, page, "VSync", 1, TextCodes.SettingsPages.VerticalSync);
+        ui.frameCap = Chooser(ctx, page, "Frame Cap", 2, TextCodes.SettingsPages.FrameCap);
+        ui.antialiasing = Chooser(ctx, page, "Antialiasing", 3, TextCodes.SettingsPages.AntiAliasing);
+        ui.uiScale = Chooser(ctx, page, "UI Scale", 4, TextCodes.SettingsPages.InterfaceSize);
         // The scene renderer's resolution, shown only where the renderer can lower it.
-        ui.renderScale = Chooser(ctx, page, "Render Scale", 5, "041031");
+        ui.renderScale = Chooser(ctx, page, "Render Scale", 5, TextCodes.SettingsPages.Detail3D);
         float notes = 40 + 6 * OptionRowStep - 2;
-        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Antialiasing Note", 40, notes, PageWidth - 80, 36), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041032");
-        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Window Note", 40, notes + 36, PageWidth - 80, 36), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), "041033");
+        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Antialiasing Note", 40, notes, PageWidth - 80, 36), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), TextCodes.SettingsPages.AntiAliasingAtNextStart);
+        ctx.Localize(UiKit.Label(UiKit.At(page.GameObject, "Window Note", 40, notes + 36, PageWidth - 80, 36), "", 26, TextAlignment.MiddleLeft, color: UiKit.DimText), TextCodes.SettingsPages.WindowKeptForNextStart);
         return page.GameObject;
     }
 
@@ -132,9 +132,9 @@ public static class SettingsPanel
     {
         var page = Page(root, "Controls");
         var ui = page.GameObject.AddComponent<ControlsUIController>();
-        Header(ctx, page, "Action Header", 30, "041040");
-        Header(ctx, page, "Keyboard Header", KeyLeft, "041041");
-        Header(ctx, page, "Pad Header", PadLeft, "041042");
+        Header(ctx, page, "Action Header", 30, TextCodes.SettingsPages.Action);
+        Header(ctx, page, "Keyboard Header", KeyLeft, TextCodes.SettingsPages.Keyboard);
+        Header(ctx, page, "Pad Header", PadLeft, TextCodes.SettingsPages.Gamepad);
         var rows = new List<ControlsUIController.Row>();
         foreach (var action in ActionMap.Actions)
         {
@@ -157,7 +157,7 @@ public static class SettingsPanel
         ui.rows = rows.ToArray();
         float bottom = ControlsTop + rows.Count * ControlsStep + 8;
         ui.message = UiKit.Label(UiKit.At(page.GameObject, "Controls Message", 30, bottom, PageWidth - 400, PageHeight - bottom - 12), "", 24, TextAlignment.MiddleLeft, true);
-        ctx.Button(page, "Reset Controls Button", PageWidth - 40 - 320, bottom, 320, PageHeight - bottom - 16, "041048", ui.ResetToDefaults, fontSize: 30f);
+        ctx.Button(page, "Reset Controls Button", PageWidth - 40 - 320, bottom, 320, PageHeight - bottom - 16, TextCodes.SettingsPages.ResetToDefaults, ui.ResetToDefaults, fontSize: 30f);
         return page.GameObject;
     }
 
@@ -219,14 +219,14 @@ public static class SettingsPanel
         page.GameObject.SetActive(false);
         var edit = UiKit.At(page.GameObject, "Edit Progress", 0, 0, CardWidth, PageHeight);
         UiKit.Panel(edit, UiKit.PanelColor, 24f);
-        ctx.Localize(UiKit.Label(UiKit.At(edit.GameObject, "Heading", 40, 24, CardWidth - 80, 50), "", 34, TextAlignment.MiddleLeft, true, UiKit.DimText), "022001");
-        ui.moneyInput = Field(ctx, edit, "Money", 0, "022002");
-        ui.rpInput = Field(ctx, edit, "RP", 1, "005001");
-        ui.tierInput = Field(ctx, edit, "Tier", 2, "022004");
-        ui.careerInput = Field(ctx, edit, "Career Race", 3, "022005");
+        ctx.Localize(UiKit.Label(UiKit.At(edit.GameObject, "Heading", 40, 24, CardWidth - 80, 50), "", 34, TextAlignment.MiddleLeft, true, UiKit.DimText), TextCodes.Progress.EditProgress);
+        ui.moneyInput = Field(ctx, edit, "Money", 0, TextCodes.Progress.Money);
+        ui.rpInput = Field(ctx, edit, "RP", 1, TextCodes.Prices.Rp);
+        ui.tierInput = Field(ctx, edit, "Tier", 2, TextCodes.Progress.Tier);
+        ui.careerInput = Field(ctx, edit, "Career Race", 3, TextCodes.Progress.CareerRace);
         ui.tutorialInput = TutorialToggle(ctx, edit, 4);
         float buttonsY = 84 + 5 * RowHeight + 8;
-        ctx.Button(edit, "Rewrite Button", 40, buttonsY, CardWidth - 80, 76, "022007", ui.RewriteStats);
+        ctx.Button(edit, "Rewrite Button", 40, buttonsY, CardWidth - 80, 76, TextCodes.Progress.Rewrite, ui.RewriteStats);
         ui.rewriteMessage = UiKit.Label(UiKit.At(edit.GameObject, "Message", 40, buttonsY + 84, CardWidth - 80, 100), "", 26, TextAlignment.UpperLeft);
         return page.GameObject;
     }
@@ -255,7 +255,7 @@ public static class SettingsPanel
     {
         float y = 84 + row * RowHeight;
         var label = UiKit.At(card.GameObject, "Tutorial Label", 40, y, FieldLeft - 50 + 200, 62);
-        ctx.Localize(UiKit.Label(label, "", 36, TextAlignment.MiddleLeft), "022006");
+        ctx.Localize(UiKit.Label(label, "", 36, TextAlignment.MiddleLeft), TextCodes.Progress.TutorialPassed);
         var box = UiKit.At(card.GameObject, "Tutorial Toggle", CardWidth - 40 - 62, y, 62, 62);
         var image = UiKit.Panel(box, new Color(0.02f, 0.025f, 0.03f, 0.95f), 14f, catchesPointer: true);
         var check = UiKit.Panel(UiKit.Fill(box.GameObject, "Checkmark", 14f), UiKit.TargetGreen, 8f);
@@ -275,9 +275,9 @@ public static class SettingsPanel
         var scope = cover.GameObject.AddComponent<FocusScope>();
         var card = UiKit.Place(cover.GameObject, "Card", UiAnchor.Center, UiAnchor.Center, new Vector2(0, -40), new Vector2(1000, 420));
         UiKit.Panel(card, new Color(0.08f, 0.09f, 0.11f, 0.98f), 32f, catchesPointer: true);
-        ctx.Localize(UiKit.Label(UiKit.At(card.GameObject, "Question", 50, 40, 900, 200), "", 42, TextAlignment.MiddleCenter, true), "022013");
-        ctx.Button(card, "Confirm Reset Button", 50, 280, 480, MenuBuildContext.ButtonHeight, "022014", ui.ConfirmReset, primary: true);
-        scope.First = ctx.Button(card, "Cancel Reset Button", 560, 280, 390, MenuBuildContext.ButtonHeight, "022015", ui.CancelReset);
+        ctx.Localize(UiKit.Label(UiKit.At(card.GameObject, "Question", 50, 40, 900, 200), "", 42, TextAlignment.MiddleCenter, true), TextCodes.Progress.EraseEverythingQuestion);
+        ctx.Button(card, "Confirm Reset Button", 50, 280, 480, MenuBuildContext.ButtonHeight, TextCodes.Progress.YesStartOver, ui.ConfirmReset, primary: true);
+        scope.First = ctx.Button(card, "Cancel Reset Button", 560, 280, 390, MenuBuildContext.ButtonHeight, TextCodes.Progress.Cancel, ui.CancelReset);
         cover.GameObject.SetActive(false);
         // Esc answers the question with "cancel" before it leaves the panel.
         ctx.Navigation.AddEscapeHandler(() =>

@@ -14,10 +14,10 @@ namespace Redline.Game.Menu;
 /// </summary>
 public class SettingsUIController : Component
 {
-    public const string MoneyCode = "022002";
-    public const string RPCode = "005001";
-    public const string TierCode = "022004";
-    public const string CareerCode = "022005";
+    public const string MoneyCode = TextCodes.Progress.Money;
+    public const string RPCode = TextCodes.Prices.Rp;
+    public const string TierCode = TextCodes.Progress.Tier;
+    public const string CareerCode = TextCodes.Progress.CareerRace;
 
     public Text? soundsText;
     public Text? mainMenuText;
@@ -54,7 +54,7 @@ public class SettingsUIController : Component
         }
         if (speedUnit != null)
         {
-            speedUnit.Names = i => Text(i == 0 ? "041007" : "041008");
+            speedUnit.Names = i => Text(i == 0 ? TextCodes.SettingsPages.Mph : TextCodes.SettingsPages.Kmh);
             speedUnit.count = 2;
             speedUnit.Changed += i => SetSpeedUnit(i == 0 ? SpeedUnit.Mph : SpeedUnit.Kmh);
         }
@@ -102,8 +102,8 @@ public class SettingsUIController : Component
     {
         var gm = GameManager.instance;
         if (gm == null || gm.IsDestroyed) return;
-        if (soundsText != null) soundsText.Value = Text("014001") + ": " + Text(gm.settings.sounds ? "014002" : "014003");
-        if (mainMenuText != null) mainMenuText.Value = Text("001000");
+        if (soundsText != null) soundsText.Value = Text(TextCodes.Settings.Sounds) + ": " + Text(gm.settings.sounds ? TextCodes.Settings.On : TextCodes.Settings.Off);
+        if (mainMenuText != null) mainMenuText.Value = Text(TextCodes.Common.MainMenu);
         speedUnit?.SetIndexWithoutNotify(SpeedUnits.Current == SpeedUnit.Kmh ? 1 : 0);
         var audio = Host.Audio;
         ShowVolume(masterVolume, masterVolumeText, audio.MasterVolume);
@@ -150,13 +150,13 @@ public class SettingsUIController : Component
         int maxTier = Math.Max(1, gm.career.maxTier);
         if (tier < 1 || tier > maxTier)
         {
-            Tell(CareerRaceUIController.FormatText(Text("022010"), maxTier), refusedColor);
+            Tell(CareerRaceUIController.FormatText(Text(TextCodes.Progress.TierOutOfRange), maxTier), refusedColor);
             return;
         }
         int races = gm.career.races.Length;
         if (careerRace < 0 || careerRace > races)
         {
-            Tell(CareerRaceUIController.FormatText(Text("022011"), races), refusedColor);
+            Tell(CareerRaceUIController.FormatText(Text(TextCodes.Progress.CareerRaceOutOfRange), races), refusedColor);
             return;
         }
 
@@ -173,7 +173,7 @@ public class SettingsUIController : Component
         stats.Save();
         EventManager.Live?.TriggerForcedStatusBarRefresh();
         ShowCurrentValues();
-        Tell(Text("022008"), doneColor);
+        Tell(Text(TextCodes.Progress.Rewritten), doneColor);
     }
 
     /// <summary>The field's value: <paramref name="current"/> when empty, else the whole number it holds; false (and a message) for anything else.</summary>
@@ -185,7 +185,7 @@ public class SettingsUIController : Component
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return true;
         // Digits that only overflow are a number, just too large (or too far below zero) for the field.
         bool tooLarge = System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
-        Tell(tooLarge ? $"{Text(nameCode)}: {text} {Text("041005")}" : CareerRaceUIController.FormatText(Text("022009"), text, Text(nameCode)), refusedColor);
+        Tell(tooLarge ? $"{Text(nameCode)}: {text} {Text(TextCodes.SettingsPages.TooLargeANumber)}" : CareerRaceUIController.FormatText(Text(TextCodes.Progress.NotAWholeNumber), text, Text(nameCode)), refusedColor);
         return false;
     }
 
@@ -203,7 +203,7 @@ public class SettingsUIController : Component
         PlayerOptions.Store(gm.settings, OptionsStore.Of(Host));
         ShowCurrentValues();
         SetTexts();
-        Tell(Text("022016"), doneColor);
+        Tell(Text(TextCodes.Progress.ProgressReset), doneColor);
     }
 
     /// <summary>Empties the fields and shows the current values as their placeholders, which an empty field keeps.</summary>

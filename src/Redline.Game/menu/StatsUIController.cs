@@ -37,20 +37,20 @@ public class StatsUIController : Component
         stats = gm.stats;
         getText = Localizer.instance is { IsDestroyed: false } l ? l.GetText : _ => "";
         var s = stats;
-        Set(header, getText("013001"));
-        Set(acc0To96, s.best0To96 > NoRecord ? Format("010012", UiFormat.Time(s.best0To96)) : getText("010014"));
-        Set(acc0To160, s.best0To160 > NoRecord ? Format("010013", UiFormat.Time(s.best0To160)) : getText("010015"));
-        Set(maxSpeed, s.maxSpeed > NoRecord ? Format(SpeedUnits.Current == SpeedUnit.Kmh ? "013006" : "013005", UiFormat.Speed(s.maxSpeed)) : "");
-        Set(mile, getText("012001") + ": " + Best(s.best1600Time));
-        Set(halfMile, getText("012002") + ": " + Best(s.best800Time));
-        Set(quarterMile, getText("012003") + ": " + Best(s.best400Time));
-        Set(career, getText("013002") + ": " + s.careerRace.ToString(CultureInfo.CurrentCulture) + "/" + gm.career.races.Length.ToString(CultureInfo.CurrentCulture));
-        Set(tier, Format("013003", s.tier, gm.career.maxTier));
-        Set(racesDriven, Format("022000", UiFormat.Amount(s.racesDriven)));
-        Set(mainMenuText, getText("001000"));
+        Set(header, getText(TextCodes.Stats.Records));
+        Set(acc0To96, s.best0To96 > NoRecord ? Format(TextCodes.Results.ZeroTo60Best, UiFormat.Time(s.best0To96)) : getText(TextCodes.Results.ZeroTo60NoRecord));
+        Set(acc0To160, s.best0To160 > NoRecord ? Format(TextCodes.Results.ZeroTo100Best, UiFormat.Time(s.best0To160)) : getText(TextCodes.Results.ZeroTo100NoRecord));
+        Set(maxSpeed, s.maxSpeed > NoRecord ? Format(SpeedUnits.Current == SpeedUnit.Kmh ? TextCodes.Stats.TopSpeedKmh : TextCodes.Stats.TopSpeedMph, UiFormat.Speed(s.maxSpeed)) : "");
+        Set(mile, getText(TextCodes.Distances.Meters1600) + ": " + Best(s.best1600Time));
+        Set(halfMile, getText(TextCodes.Distances.Meters800) + ": " + Best(s.best800Time));
+        Set(quarterMile, getText(TextCodes.Distances.Meters400) + ": " + Best(s.best400Time));
+        Set(career, getText(TextCodes.Stats.CareerProgress) + ": " + s.careerRace.ToString(CultureInfo.CurrentCulture) + "/" + gm.career.races.Length.ToString(CultureInfo.CurrentCulture));
+        Set(tier, Format(TextCodes.Stats.TierOfTiers, s.tier, gm.career.maxTier));
+        Set(racesDriven, Format(TextCodes.Progress.RacesDriven, UiFormat.Amount(s.racesDriven)));
+        Set(mainMenuText, getText(TextCodes.Common.MainMenu));
     }
 
-    private string Best(float seconds) => seconds > NoRecord ? Format("013004", UiFormat.Time(seconds)) : getText("013000");
+    private string Best(float seconds) => seconds > NoRecord ? Format(TextCodes.Stats.BestTime, UiFormat.Time(seconds)) : getText(TextCodes.Stats.NoRecordYet);
 
     private string Format(string code, params object[] values) => CareerRaceUIController.FormatText(getText(code), values);
 

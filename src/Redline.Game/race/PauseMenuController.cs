@@ -31,10 +31,10 @@ public class PauseMenuController : Component
     {
         var localizer = Localizer.instance;
         if (localizer == null || localizer.IsDestroyed) return;
-        if (title != null) title.Value = localizer.GetText("024006");
-        if (resumeLabel != null) resumeLabel.Value = localizer.GetText("024007");
-        if (leaveLabel != null) leaveLabel.Value = localizer.GetText("024008");
-        if (leaveNote != null) leaveNote.Value = localizer.GetText("024009");
+        if (title != null) title.Value = localizer.GetText(TextCodes.Race.Paused);
+        if (resumeLabel != null) resumeLabel.Value = localizer.GetText(TextCodes.Race.Resume);
+        if (leaveLabel != null) leaveLabel.Value = localizer.GetText(TextCodes.Race.LeaveRace);
+        if (leaveNote != null) leaveNote.Value = localizer.GetText(TextCodes.Race.LeavingPaysNothing);
     }
 
     /// <summary>Whether the race can be paused now: from the countdown until the player's car is across the line.</summary>

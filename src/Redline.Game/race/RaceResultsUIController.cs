@@ -102,23 +102,23 @@ public class RaceResultsUIController : Component
         var gm = GameManager.instance;
         // The tutorial pays nothing either way: what counts is that its lessons are done.
         bool tutorialPassed = gm != null && gm.raceParameters.type == RaceTypes.Tutorial && gm.tutorial.TutorialRacePassed;
-        Set(result, getText(tutorialPassed ? "028000" : player.winner ? "010000" : "010001"));
-        Set(playerHeader, getText("010002"));
-        Set(aiHeader, getText("010003"));
-        Set(timeHeader, getText("010004"));
+        Set(result, getText(tutorialPassed ? TextCodes.FirstHour.TutorialComplete : player.winner ? TextCodes.Results.YouWon : TextCodes.Results.YouLost));
+        Set(playerHeader, getText(TextCodes.Results.You));
+        Set(aiHeader, getText(TextCodes.Results.Rival));
+        Set(timeHeader, getText(TextCodes.Results.Time));
         bool kmh = SpeedUnits.Current == SpeedUnit.Kmh;
-        Set(topSpeedHeader, getText(kmh ? "024018" : "024010"));
-        Set(trapSpeedHeader, getText(kmh ? "027001" : "027000"));
-        Set(rewardHeader, getText("010005"));
-        Set(placeHeader, getText(player.winner ? "028001" : "028002"));
-        Set(launchHeader, getText("010007"));
-        Set(shiftsHeader, getText("010008"));
+        Set(topSpeedHeader, getText(kmh ? TextCodes.Race.TopSpeedKmh : TextCodes.Race.TopSpeedMph));
+        Set(trapSpeedHeader, getText(kmh ? TextCodes.ResultsCard.TrapKmh : TextCodes.ResultsCard.TrapMph));
+        Set(rewardHeader, getText(TextCodes.Results.Reward));
+        Set(placeHeader, getText(player.winner ? TextCodes.FirstHour.FirstPlace : TextCodes.FirstHour.SecondPlace));
+        Set(launchHeader, getText(TextCodes.Results.Launch));
+        Set(shiftsHeader, getText(TextCodes.Results.Shifts));
         var rewards = gm?.raceParameters.rewards ?? new RaceRewards();
-        Set(timeRewardHeader, getText("010004"));
-        Set(timeRating, Compose(getText("024011"), UiFormat.Money(rewards.perTargetSecond), ""));
+        Set(timeRewardHeader, getText(TextCodes.Results.Time));
+        Set(timeRating, Compose(getText(TextCodes.Race.PerSecondAhead), UiFormat.Money(rewards.perTargetSecond), ""));
         Set(launchRating, LaunchName(player.launch));
         Set(shiftsRating, ShiftCounts(player));
-        Set(skipHint, getText("024017"));
+        Set(skipHint, getText(TextCodes.Race.SeeItAll));
         Set(totalReward, Total(rewards.totalMoney, rewards.rp));
         Set(playerTime, UiFormat.Time(player.time));
         Set(aiTime, UiFormat.Time(ai.time));
@@ -128,7 +128,7 @@ public class RaceResultsUIController : Component
         Set(launchReward, UiFormat.Money(rewards.launch));
         Set(shiftsReward, UiFormat.Money(rewards.shifts));
         Set(timeReward, UiFormat.Money(rewards.time));
-        Set(mainMenu, getText("001000"));
+        Set(mainMenu, getText(TextCodes.Common.MainMenu));
         SetSlip();
         LayOutRewards();
     }
@@ -139,9 +139,9 @@ public class RaceResultsUIController : Component
     /// </summary>
     private string Total(int money, int rp)
     {
-        if (money >= 0 && rp >= 0) return Compose(getText("024000"), UiFormat.Money(money), UiFormat.Amount(rp));
-        if (money <= 0 && rp <= 0) return Compose(getText("028003"), UiFormat.Money(-money), UiFormat.Amount(-rp));
-        return Compose(getText("028004"), UiFormat.Money(money), rp > 0 ? "+" + UiFormat.Amount(rp) : UiFormat.Amount(rp));
+        if (money >= 0 && rp >= 0) return Compose(getText(TextCodes.Race.Total), UiFormat.Money(money), UiFormat.Amount(rp));
+        if (money <= 0 && rp <= 0) return Compose(getText(TextCodes.FirstHour.LostBet), UiFormat.Money(-money), UiFormat.Amount(-rp));
+        return Compose(getText(TextCodes.FirstHour.TotalSigned), UiFormat.Money(money), rp > 0 ? "+" + UiFormat.Amount(rp) : UiFormat.Amount(rp));
     }
 
     /// <summary>A late or early launch in the very words the race showed it in (the rating, then why); the others by their rating.</summary>
@@ -151,10 +151,10 @@ public class RaceResultsUIController : Component
 
     private string RatingName(ShiftStates rating) => rating switch
     {
-        ShiftStates.Perfect => getText("024012"),
-        ShiftStates.Good => getText("024013"),
-        ShiftStates.Early => getText("024014"),
-        ShiftStates.Late => getText("024015"),
+        ShiftStates.Perfect => getText(TextCodes.Race.Perfect),
+        ShiftStates.Good => getText(TextCodes.Race.Good),
+        ShiftStates.Early => getText(TextCodes.Race.Early),
+        ShiftStates.Late => getText(TextCodes.Race.Late),
         _ => UiFormat.Missing,
     };
 
@@ -164,7 +164,7 @@ public class RaceResultsUIController : Component
         var parts = new List<string>(4);
         void Add(int count, ShiftStates rating)
         {
-            if (count > 0) parts.Add(Compose(getText("024016"), UiFormat.Amount(count), RatingName(rating)));
+            if (count > 0) parts.Add(Compose(getText(TextCodes.Race.ShiftsRated), UiFormat.Amount(count), RatingName(rating)));
         }
         Add(stats.perfectShifts, ShiftStates.Perfect);
         Add(stats.goodShifts, ShiftStates.Good);

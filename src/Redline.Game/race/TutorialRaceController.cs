@@ -176,7 +176,7 @@ public class TutorialRaceController : Component
         }
         if (Host.Time.TimeScale > 0)
         {
-            Highlight(gas, true, getText("016000"));
+            Highlight(gas, true, getText(TextCodes.Tutorial.HoldTheGas));
             GamePause(true);
         }
         // The countdown's throttle follows the gas button, so this sees the press even while frozen.
@@ -198,7 +198,7 @@ public class TutorialRaceController : Component
             float firstShift = behaviour!.idealShiftRPM.Length > 0 ? behaviour.idealShiftRPM[0] : v.MaxRpm;
             if (!v.Neutral && v.SpeedKmh > 7f && v.EngineRpm >= firstShift - 50f)
             {
-                Highlight(shift, true, getText("016001"));
+                Highlight(shift, true, getText(TextCodes.Tutorial.ShiftUpNow));
                 GamePause(true);
             }
             else
@@ -209,7 +209,7 @@ public class TutorialRaceController : Component
         else if (v.RevLimiterActive && v.CurrentGear <= 1 && !rpmLimiterExplained)
         {
             rpmLimiterExplained = true;
-            Highlight(shift, true, getText("016003"));
+            Highlight(shift, true, getText(TextCodes.Tutorial.OnTheLimiter));
             GamePause(true);
         }
     }
@@ -220,7 +220,7 @@ public class TutorialRaceController : Component
         var v = vehicle!;
         if (Host.Time.TimeScale != 0 && v.CurrentGear == 2 && !v.Neutral)
         {
-            Highlight(nitro, false, getText("016002"));
+            Highlight(nitro, false, getText(TextCodes.Tutorial.TimeForNitro));
             GamePause(true);
         }
         else if (Host.Time.TimeScale != 0)

@@ -90,7 +90,7 @@ public static class MainMenuScene
         ring.ArcSweep = 270;
         icon.GameObject.AddComponent<LoadingSpinner>();
         var label = UiKit.Place(cover.GameObject, "Label", UiAnchor.Center, UiAnchor.Center, new Vector2(0, 90), new Vector2(800, 70));
-        ctx.Localize(UiKit.Label(label, "", 44, TextAlignment.MiddleCenter, true), "019009");
+        ctx.Localize(UiKit.Label(label, "", 44, TextAlignment.MiddleCenter, true), TextCodes.MainMenu.Loading);
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }

@@ -91,14 +91,14 @@ public partial class DealerUIController : Component, IMenuPanel
 
     public void SetTexts()
     {
-        if (mainMenuText != null) mainMenuText.Value = getText("001000");
+        if (mainMenuText != null) mainMenuText.Value = getText(TextCodes.Common.MainMenu);
         var s = Garage.instance?.carTemplate?.setup;
         if (s == null) return;
-        Set(carNameText, getText("004000") + ": " + s.name);
-        Set(carPriceText, getText("005000") + ": " + UiFormat.Money(s.price));
-        Set(carRPText, getText("005001") + ": " + UiFormat.Amount(s.rp));
-        Set(carTierText, getText("004001") + ": " + s.tier);
-        Set(tierCars, UiFormat.Text(getText("002003"), s.tier));
+        Set(carNameText, getText(TextCodes.CarInfo.Car) + ": " + s.name);
+        Set(carPriceText, getText(TextCodes.Prices.Price) + ": " + UiFormat.Money(s.price));
+        Set(carRPText, getText(TextCodes.Prices.Rp) + ": " + UiFormat.Amount(s.rp));
+        Set(carTierText, getText(TextCodes.CarInfo.Tier) + ": " + s.tier);
+        Set(tierCars, UiFormat.Text(getText(TextCodes.StatusBar.CarTier), s.tier));
         if (Inventory.instance is { } inventory && Localizer.instance is { } localizer)
             Set(buyText, localizer.GetText(inventory.GetBuyableState(Garage.instance!.carTemplate!)));
 

@@ -117,7 +117,7 @@ public class DynoChart : Component
         var size = GetComponent<RectTransform>()?.LocalRect.Size ?? new Vector2(800f, 480f);
         plotSize = new Vector2(MathF.Max(1f, size.X - LeftMargin - RightMargin), MathF.Max(1f, size.Y - TopMargin - BottomMargin));
 
-        _title!.Value = getText("021000");
+        _title!.Value = getText(TextCodes.Dyno.Heading);
         _readout!.Value = "";
         _nextReadout!.Value = "";
         if (current == null || current.Rpm.Count < 2)
@@ -145,10 +145,10 @@ public class DynoChart : Component
         }
         Polyline(_lines, current.Rpm, current.TorqueNm, torqueScaleTop, torqueColor, lineWidth);
         Polyline(_lines, current.Rpm, current.PowerKw, powerScaleTop, powerColor, lineWidth);
-        _readout.Value = UiFormat.Text(getText("021002"), Whole(current.PeakPowerKw), Whole(current.PeakPowerHp), Revs(current.PeakPowerRpm))
-            + "\n" + UiFormat.Text(getText("021003"), Whole(current.PeakTorqueNm), Revs(current.PeakTorqueRpm));
+        _readout.Value = UiFormat.Text(getText(TextCodes.Dyno.PeakPower), Whole(current.PeakPowerKw), Whole(current.PeakPowerHp), Revs(current.PeakPowerRpm))
+            + "\n" + UiFormat.Text(getText(TextCodes.Dyno.PeakTorque), Whole(current.PeakTorqueNm), Revs(current.PeakTorqueRpm));
         if (next != null)
-            _nextReadout.Value = UiFormat.Text(getText("021004"), Whole(next.PeakPowerKw), Whole(next.PeakPowerHp), Whole(next.PeakTorqueNm));
+            _nextReadout.Value = UiFormat.Text(getText(TextCodes.Dyno.AfterUpgradeFigures), Whole(next.PeakPowerKw), Whole(next.PeakPowerHp), Whole(next.PeakTorqueNm));
         HideUnused();
     }
 
@@ -164,7 +164,7 @@ public class DynoChart : Component
         var limiterTop = PlotPoint(current!.MaxRpm, powerScaleTop, powerScaleTop);
         var limiterEnd = PlotPoint(rpmScaleEnd, 0f, powerScaleTop);
         Box(g, limiterTop, limiterEnd - limiterTop, limiterColor);
-        Label(new Vector2(limiterTop.X - 200f, TopMargin - 34f), new Vector2(limiterEnd.X - limiterTop.X + 200f, 30f), getText("021001"), TextAlignment.MiddleRight, new Color(1f, 0.55f, 0.5f));
+        Label(new Vector2(limiterTop.X - 200f, TopMargin - 34f), new Vector2(limiterEnd.X - limiterTop.X + 200f, 30f), getText(TextCodes.Dyno.RevLimit), TextAlignment.MiddleRight, new Color(1f, 0.55f, 0.5f));
 
         for (int i = 0; i <= rows; i++)
         {
@@ -182,7 +182,7 @@ public class DynoChart : Component
             Label(new Vector2(p.X - 40f, p.Y + 6f), new Vector2(80f, 30f), UiFormat.Amount(k), TextAlignment.MiddleCenter, UiKit.DimText);
         }
         float bottom = TopMargin + plotSize.Y;
-        Label(new Vector2(LeftMargin, bottom + 38f), new Vector2(plotSize.X, 30f), getText("021005"), TextAlignment.MiddleCenter, UiKit.DimText);
+        Label(new Vector2(LeftMargin, bottom + 38f), new Vector2(plotSize.X, 30f), getText(TextCodes.Dyno.EngineSpeedAxis), TextAlignment.MiddleCenter, UiKit.DimText);
         Label(new Vector2(0f, TopMargin - 34f), new Vector2(LeftMargin + 40f, 30f), "kW", TextAlignment.MiddleLeft, powerColor);
         Label(new Vector2(LeftMargin + plotSize.X + 10f, TopMargin - 34f), new Vector2(RightMargin - 10f, 30f), "N·m", TextAlignment.MiddleLeft, torqueColor);
     }

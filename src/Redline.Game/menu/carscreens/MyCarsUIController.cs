@@ -88,15 +88,15 @@ public partial class MyCarsUIController : Component, IMenuPanel
 
     public void SetTexts()
     {
-        if (mainMenu != null) mainMenu.Value = getText("001000");
+        if (mainMenu != null) mainMenu.Value = getText(TextCodes.Common.MainMenu);
         var s = Garage.instance?.carTemplate?.setup;
         if (s == null) return;
-        Set(carName, getText("004000") + ": " + s.name);
-        Set(carTier, getText("004001") + ": " + s.tier);
+        Set(carName, getText(TextCodes.CarInfo.Car) + ": " + s.name);
+        Set(carTier, getText(TextCodes.CarInfo.Tier) + ": " + s.tier);
         int price = 0, rp = 0;
         s.GetCostOfPlayerUpgrades(ref price, ref rp);
-        Set(carUpgrades, UiFormat.Text(getText("004002"), UiFormat.Amount(price), UiFormat.Amount(rp)));
-        Set(selectedText, getText(s.isSelected ? "007008" : "007002"));
+        Set(carUpgrades, UiFormat.Text(getText(TextCodes.CarInfo.UpgradesInstalled), UiFormat.Amount(price), UiFormat.Amount(rp)));
+        Set(selectedText, getText(s.isSelected ? TextCodes.CarButtons.Selected : TextCodes.CarButtons.Select));
     }
 
     private void BindText()

@@ -60,11 +60,11 @@ public class RatingUIController : Component
 
     public void SetHeaderTexts()
     {
-        SetText(speedHeader, getText("003004"));
-        SetText(powerHeader, getText("003005"));
-        SetText(gearboxHeader, getText("003001"));
-        SetText(weightHeader, getText("003002"));
-        SetText(gripHeader, getText("003003"));
+        SetText(speedHeader, getText(TextCodes.Ratings.Speed));
+        SetText(powerHeader, getText(TextCodes.Ratings.Power));
+        SetText(gearboxHeader, getText(TextCodes.Ratings.Gearbox));
+        SetText(weightHeader, getText(TextCodes.Ratings.Weight));
+        SetText(gripHeader, getText(TextCodes.Ratings.Grip));
     }
 
     /// <summary>Sets the bar (which holds the value to its range) and writes what it shows as points.</summary>

@@ -32,7 +32,7 @@ public static class RatingsCard
             preview.references = ctx.Content.Ratings;
             var legend = UiKit.Place(card, "Legend", UiAnchor.TopRight, UiAnchor.TopRight, new Vector2(-20f, 10f), new Vector2(300f, 30f));
             UiKit.Shape(UiKit.At(legend.GameObject, "Swatch", 0f, 8f, 28f, 14f), ImageShape.RoundedPanel, PreviewColor).CornerRadius = 4f;
-            ctx.Localize(UiKit.Label(UiKit.At(legend.GameObject, "Caption", 36f, 0f, 264f, 30f), "", 22f, TextAlignment.MiddleLeft, color: UiKit.DimText), "021006");
+            ctx.Localize(UiKit.Label(UiKit.At(legend.GameObject, "Caption", 36f, 0f, 264f, 30f), "", 22f, TextAlignment.MiddleLeft, color: UiKit.DimText), TextCodes.Dyno.AfterUpgrade);
         }
 
         float width = rect.SizeDelta.X;

@@ -26,8 +26,8 @@ public class StatusBarUIController : Component
     /// <summary>Says why progress is not on disk; the running host's store unless set.</summary>
     public Func<PreferencesSaveState> saveState = () => GameHost.CurrentOrNull?.Prefs.SaveState ?? PreferencesSaveState.Saved;
 
-    public const string NotSavedCode = "044000";
-    public const string NewerFileCode = "044001";
+    public const string NotSavedCode = TextCodes.Saving.NotBeingSaved;
+    public const string NewerFileCode = TextCodes.Saving.SavedByNewerVersion;
 
     private EventManager? _hub;
     private PreferencesSaveState _shownState;
@@ -84,16 +84,16 @@ public class StatusBarUIController : Component
             if (inventory.owned.Count > 0)
             {
                 var car = inventory.SelectedForPlayer.setup;
-                carSelected.Value = getText("002000") + "\n" + car.name + "\n" + Format(getText("002003"), car.tier);
+                carSelected.Value = getText(TextCodes.StatusBar.CurrentCar) + "\n" + car.name + "\n" + Format(getText(TextCodes.StatusBar.CarTier), car.tier);
             }
             else
             {
                 carSelected.Value = "";
             }
         }
-        if (money != null) money.Value = getText("002001") + "\n" + UiFormat.Money(stats.money);
-        if (rp != null) rp.Value = getText("002002") + "\n" + UiFormat.Amount(stats.rp);
-        if (tier != null) tier.Value = Format(getText("002004"), stats.tier, gm.career.maxTier);
+        if (money != null) money.Value = getText(TextCodes.StatusBar.Money) + "\n" + UiFormat.Money(stats.money);
+        if (rp != null) rp.Value = getText(TextCodes.StatusBar.Rp) + "\n" + UiFormat.Amount(stats.rp);
+        if (tier != null) tier.Value = Format(getText(TextCodes.StatusBar.TierOfTiers), stats.tier, gm.career.maxTier);
         // A language change rewrites the warning as well.
         ShowSaveState(saveState());
     }

@@ -121,30 +121,30 @@ public partial class UpgradesUIController : Component, IMenuPanel
     {
         if (Inventory.instance is not { } inventory) return;
         var s = inventory.SelectedForPlayer.setup;
-        Set(modelText, getText("004000") + ": " + s.name);
-        Set(tierText, getText("004001") + ": " + s.tier);
+        Set(modelText, getText(TextCodes.CarInfo.Car) + ": " + s.name);
+        Set(tierText, getText(TextCodes.CarInfo.Tier) + ": " + s.tier);
         int price = 0, rp = 0;
         s.GetCostOfPlayerUpgrades(ref price, ref rp);
-        Set(upgradesInstalledText, UiFormat.Text(getText("004002"), UiFormat.Amount(price), UiFormat.Amount(rp)));
+        Set(upgradesInstalledText, UiFormat.Text(getText(TextCodes.CarInfo.UpgradesInstalled), UiFormat.Amount(price), UiFormat.Amount(rp)));
     }
 
     public void SetStaticTexts()
     {
-        Set(engineText, getText("006000"));
-        Set(gearboxText, getText("006001"));
-        Set(weightText, getText("006002"));
-        Set(wheelsText, getText("006003"));
-        Set(nitroText, getText("006004"));
-        Set(mainMenuText, getText("001000"));
+        Set(engineText, getText(TextCodes.Upgrades.Engine));
+        Set(gearboxText, getText(TextCodes.Upgrades.Gearbox));
+        Set(weightText, getText(TextCodes.Upgrades.Weight));
+        Set(wheelsText, getText(TextCodes.Upgrades.Wheels));
+        Set(nitroText, getText(TextCodes.Upgrades.Nitro));
+        Set(mainMenuText, getText(TextCodes.Common.MainMenu));
         if (upgradeLevelImgs.Length == 0) return;
         infoBaseText = upgradeLevelImgs[0].GetComponentInChildren<Text>(true);
-        for (int i = 1; i <= upgradeLevelImgs.Length - 2; i++) Set(LevelLabel(i), UiFormat.Text(getText("006006"), i));
-        if (upgradeLevelImgs.Length > 1) Set(LevelLabel(upgradeLevelImgs.Length - 1), getText("006007"));
+        for (int i = 1; i <= upgradeLevelImgs.Length - 2; i++) Set(LevelLabel(i), UiFormat.Text(getText(TextCodes.Upgrades.Stage), i));
+        if (upgradeLevelImgs.Length > 1) Set(LevelLabel(upgradeLevelImgs.Length - 1), getText(TextCodes.Upgrades.Max));
     }
 
     public void Select(Button? btn, int upgradeIndex)
     {
-        if (Localizer.instance is { } localizer) Set(infoBaseText, localizer.GetText(upgradePart) + "\n" + getText("006005"));
+        if (Localizer.instance is { } localizer) Set(infoBaseText, localizer.GetText(upgradePart) + "\n" + getText(TextCodes.Upgrades.Stock));
         SetUpgradeLevels(upgradeIndex);
         SetUpgradeButton();
         SetCostTexts();
@@ -162,9 +162,9 @@ public partial class UpgradesUIController : Component, IMenuPanel
         if (upgradeBtn != null) upgradeBtn.Interactable = state == UpgradableStates.Upgradable;
         Set(upgradeText, state switch
         {
-            UpgradableStates.Upgradable => getText("007001") + "\n" + (Localizer.instance?.GetText(upgradePart) ?? ""),
-            UpgradableStates.MaxReached => getText("007009"),
-            UpgradableStates.NotEnoughResources => getText("007007"),
+            UpgradableStates.Upgradable => getText(TextCodes.CarButtons.Upgrade) + "\n" + (Localizer.instance?.GetText(upgradePart) ?? ""),
+            UpgradableStates.MaxReached => getText(TextCodes.CarButtons.FullyUpgraded),
+            UpgradableStates.NotEnoughResources => getText(TextCodes.CarButtons.NotEnoughMoneyOrRp),
             _ => UiFormat.Missing,
         });
     }
@@ -176,8 +176,8 @@ public partial class UpgradesUIController : Component, IMenuPanel
         if (setup == null) return;
         int price = 0, rp = 0;
         setup.GetUpgradeCostForPlayer(upgradePart, ref price, ref rp);
-        Set(upgradePrice, getText("005000") + ": " + UiFormat.Money(price));
-        Set(upgradeRP, getText("005001") + ": " + UiFormat.Amount(rp));
+        Set(upgradePrice, getText(TextCodes.Prices.Price) + ": " + UiFormat.Money(price));
+        Set(upgradeRP, getText(TextCodes.Prices.Rp) + ": " + UiFormat.Amount(rp));
         if (GameManager.instance?.stats is not { } stats) return;
         if (upgradePrice != null) upgradePrice.Color = stats.money < price ? notEnoughCost : enoughCost;
         if (upgradeRP != null) upgradeRP.Color = stats.rp < rp ? notEnoughCost : enoughCost;

@@ -77,7 +77,7 @@ public class ControlsUIController : Component
         var input = Host.Input;
         for (int i = 0; i < _axisHeld.Length; i++) _axisHeld[i] = AxisPast(input, i);
         UiSystem.Of(Host).KeyboardCaptured = true;
-        Tell($"{Text(BindingNames.ActionCode(action))}: {Text(pad ? "041044" : "041043")}", listeningColor);
+        Tell($"{Text(BindingNames.ActionCode(action))}: {Text(pad ? TextCodes.SettingsPages.PressAPadButton : TextCodes.SettingsPages.PressAKey)}", listeningColor);
     }
 
     protected override void Update()
@@ -89,7 +89,7 @@ public class ControlsUIController : Component
         {
             StopListening();
             ui.HoldKeyboardThisFrame();
-            Tell(Text("041064"), refusedColor);
+            Tell(Text(TextCodes.SettingsPages.NothingChanged), refusedColor);
             return;
         }
         var pressed = wait.pad ? PadPressed(input) : KeyPressed(input);
@@ -124,13 +124,13 @@ public class ControlsUIController : Component
         switch (result.Outcome)
         {
             case RebindOutcome.Refused:
-                Tell($"{BindingNames.Of(binding)} {Text("041047")} {ActionName(result.Other)}. {Text("041064")}", refusedColor);
+                Tell($"{BindingNames.Of(binding)} {Text(TextCodes.SettingsPages.AlreadyUsedBy)} {ActionName(result.Other)}. {Text(TextCodes.SettingsPages.NothingChanged)}", refusedColor);
                 break;
             case RebindOutcome.Swapped:
-                Tell($"{what} ({Text("041045")} {ActionName(result.Other)})", doneColor);
+                Tell($"{what} ({Text(TextCodes.SettingsPages.SwappedWith)} {ActionName(result.Other)})", doneColor);
                 break;
             case RebindOutcome.Taken:
-                Tell($"{what} ({Text("041046")} {ActionName(result.Other)})", doneColor);
+                Tell($"{what} ({Text(TextCodes.SettingsPages.TakenFrom)} {ActionName(result.Other)})", doneColor);
                 break;
             default:
                 Tell(what, doneColor);
@@ -145,7 +145,7 @@ public class ControlsUIController : Component
         StopListening();
         Map.ResetToDefaults();
         Refresh();
-        Tell(Text("041049"), doneColor);
+        Tell(Text(TextCodes.SettingsPages.ControlsReset), doneColor);
     }
 
     private static string ActionName(InputAction? action) => action is { } a ? Text(BindingNames.ActionCode(a)) : "";
@@ -164,7 +164,7 @@ public class ControlsUIController : Component
                 if (b.IsPad) pads.Add(b);
                 else keys.Add(BindingNames.Of(b));
             }
-            if (row.keyText != null) row.keyText.Value = keys.Count > 0 ? string.Join(" / ", keys) : Text("041065");
+            if (row.keyText != null) row.keyText.Value = keys.Count > 0 ? string.Join(" / ", keys) : Text(TextCodes.SettingsPages.None);
             bool hasPad = pads.Count > 0;
             if (row.padGlyph != null)
             {
@@ -177,7 +177,7 @@ public class ControlsUIController : Component
             }
             if (row.padGlyphText != null) row.padGlyphText.Value = hasPad ? BindingNames.Pad(pads[0]) : "";
             if (row.padMoreText != null)
-                row.padMoreText.Value = !hasPad ? Text("041065") : string.Join(" / ", pads.Skip(1).Select(BindingNames.Pad));
+                row.padMoreText.Value = !hasPad ? Text(TextCodes.SettingsPages.None) : string.Join(" / ", pads.Skip(1).Select(BindingNames.Pad));
         }
     }
 

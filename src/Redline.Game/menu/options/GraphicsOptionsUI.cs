@@ -40,18 +40,18 @@ public class GraphicsOptionsUI : Component
 
     protected override void Start()
     {
-        Hook(display, i => i == 0 ? Text("041021") : Text("041022"), 2, i => Options.SetBool(OptionKeys.Fullscreen, i == 1));
-        Hook(vsync, i => Text(i == 0 ? "014002" : "014003"), 2, i => Options.SetBool(OptionKeys.VSync, i == 0));
+        Hook(display, i => i == 0 ? Text(TextCodes.SettingsPages.Window) : Text(TextCodes.SettingsPages.Fullscreen), 2, i => Options.SetBool(OptionKeys.Fullscreen, i == 1));
+        Hook(vsync, i => Text(i == 0 ? TextCodes.Settings.On : TextCodes.Settings.Off), 2, i => Options.SetBool(OptionKeys.VSync, i == 0));
         Hook(frameCap, i => FrameCaps[i] switch
         {
-            0 => Text("041026"),
-            < 0 => Text("041027"),
-            var fps => SettingsText.Amount(fps) + " " + Text("041025"),
+            0 => Text(TextCodes.SettingsPages.DisplayRate),
+            < 0 => Text(TextCodes.SettingsPages.Uncapped),
+            var fps => SettingsText.Amount(fps) + " " + Text(TextCodes.SettingsPages.Fps),
         }, FrameCaps.Length, i => Options.SetInt(OptionKeys.FrameCap, FrameCaps[i]));
-        Hook(antialiasing, i => i switch { 0 => Text("041029"), 1 => Text("014002"), _ => Text("014003") }, AntialiasingValues.Length,
+        Hook(antialiasing, i => i switch { 0 => Text(TextCodes.SettingsPages.Auto), 1 => Text(TextCodes.Settings.On), _ => Text(TextCodes.Settings.Off) }, AntialiasingValues.Length,
             i => Options.SetString(OptionKeys.Antialiasing, AntialiasingValues[i]));
         Hook(uiScale, i => Percent(UiScales[i]), UiScales.Length, i => Options.SetInt(OptionKeys.UiScale, UiScales[i]));
-        Hook(renderScale, i => RenderScales[i] == 0 ? Text("041029") : Percent(RenderScales[i]), RenderScales.Length,
+        Hook(renderScale, i => RenderScales[i] == 0 ? Text(TextCodes.SettingsPages.Auto) : Percent(RenderScales[i]), RenderScales.Length,
             i => Options.SetInt(RenderScaleKey, RenderScales[i]));
         if (EventManager.Live is { } hub) hub.OnLanguageChange += Refresh;
         ShowCurrent();

@@ -36,7 +36,7 @@ public class SettingsPages : Component
         if (hint != null)
         {
             var device = UiSystem.Of(Host).LastDevice;
-            hint.Value = device == InputDevice.Mouse ? "" : UiKit.Text(device == InputDevice.Pad ? "041036" : "041035");
+            hint.Value = device == InputDevice.Mouse ? "" : UiKit.Text(device == InputDevice.Pad ? TextCodes.SettingsPages.PadHint : TextCodes.SettingsPages.KeyboardHint);
         }
         int step = input.GetActionDown(InputAction.NextTab) ? 1 : input.GetActionDown(InputAction.PreviousTab) ? -1 : 0;
         if (step == 0 || UiSystem.Of(Host).IsEditingText) return;

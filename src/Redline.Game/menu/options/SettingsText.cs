@@ -8,5 +8,5 @@ public static class SettingsText
 {
     public static string Amount(int value) => value.ToString(CultureInfo.CurrentCulture);
 
-    public static string Percent(int value) => Amount(value) + " " + UiKit.Text("041013");
+    public static string Percent(int value) => Amount(value) + " " + UiKit.Text(TextCodes.SettingsPages.Percent);
 }

@@ -29,7 +29,7 @@ public sealed class Countdown : Component
 
         var prompt = UiKit.Place(root, "Instruction", UiAnchor.Top, UiAnchor.Top, new Vector2(0, 430), new Vector2(1000, 76));
         UiKit.Panel(prompt, new Color(0.04f, 0.05f, 0.07f, 0.82f), 26f);
-        countdown.instruction = UiKit.Label(UiKit.Fill(prompt.GameObject, "Text", 8f), UiKit.Text("024001"), 36, bold: true, color: UiKit.TargetGreen);
+        countdown.instruction = UiKit.Label(UiKit.Fill(prompt.GameObject, "Text", 8f), UiKit.Text(TextCodes.Race.HoldGasPrompt), 36, bold: true, color: UiKit.TargetGreen);
         countdown.instructionBox = prompt.GameObject;
         prompt.GameObject.SetActive(false);
         return countdown;

@@ -37,7 +37,7 @@ public sealed class NitroGauge : Component
         face.OutlineWidth = 4;
         face.OutlineColor = UiKit.NitroBlue;
         gauge.star = UiKit.Shape(UiKit.Place(nitro.GameObject, "Burst", UiAnchor.Top, UiAnchor.Top, new Vector2(0, 14), new Vector2(70, 66)), ImageShape.Star, UiKit.NitroBlue);
-        gauge.label = UiKit.Label(UiKit.At(nitro.GameObject, "Caption", 0, 82, Width, 56), UiKit.Text("024004"), 40, bold: true);
+        gauge.label = UiKit.Label(UiKit.At(nitro.GameObject, "Caption", 0, 82, Width, 56), UiKit.Text(TextCodes.Race.Nitro), 40, bold: true);
         gauge.key = UiKit.Label(UiKit.At(nitro.GameObject, "Key", 0, 138, Width, 36), "N", 24, bold: true, color: UiKit.DimText);
         var track = UiKit.Place(nitro.GameObject, "Reserve", UiAnchor.Bottom, UiAnchor.Bottom, new Vector2(0, -10), new Vector2(Width - 40, 10));
         UiKit.Shape(track, ImageShape.RoundedPanel, new Color(1f, 1f, 1f, 0.15f));
@@ -63,7 +63,7 @@ public sealed class NitroGauge : Component
         if (reserve != null) reserve.FillAmount = _atStart > 0f ? Math.Clamp(left / _atStart, 0f, 1f) : 0f;
         if (label != null)
         {
-            string text = used ? Localizer.instance?.GetText("024005") ?? "" : Localizer.instance?.GetText("024004") ?? "";
+            string text = used ? Localizer.instance?.GetText(TextCodes.Race.NitroEmpty) ?? "" : Localizer.instance?.GetText(TextCodes.Race.Nitro) ?? "";
             if (label.Value != text) label.Value = text;
         }
     }

@@ -27,8 +27,8 @@ public sealed class ProgressMarks : Component
         panel.OffsetMax = new Vector2(-SideInset, CarViews.EdgeInset + Height);
         UiKit.Panel(panel, UiKit.PanelColor, 22f);
         var marks = panel.GameObject.AddComponent<ProgressMarks>();
-        marks.player = BuildRow(panel.GameObject, "Player", 18, UiKit.Text("010002"), UiKit.PlayerColor);
-        marks.rival = BuildRow(panel.GameObject, "Rival", 72, UiKit.Text("010003"), UiKit.RivalColor);
+        marks.player = BuildRow(panel.GameObject, "Player", 18, UiKit.Text(TextCodes.Results.You), UiKit.PlayerColor);
+        marks.rival = BuildRow(panel.GameObject, "Rival", 72, UiKit.Text(TextCodes.Results.Rival), UiKit.RivalColor);
         return marks;
     }
 

@@ -76,7 +76,7 @@ public static class RaceHud
             var rib = UiKit.Shape(UiKit.At(gas.GameObject, $"Rib {i}", 60, 34 + i * 36, 180, 16), ImageShape.RoundedPanel, new Color(1f, 1f, 1f, 0.22f));
             rib.CornerRadius = 8;
         }
-        hud.gasLabel = UiKit.Label(UiKit.At(gas.GameObject, "Caption", 0, 146, 300, 56), UiKit.Text("024002"), 46, bold: true);
+        hud.gasLabel = UiKit.Label(UiKit.At(gas.GameObject, "Caption", 0, 146, 300, 56), UiKit.Text(TextCodes.Race.Gas), 46, bold: true);
         hud.keyHints!.Add(UiKit.Label(UiKit.At(gas.GameObject, "Key", 0, 202, 300, 36), "SPACE", 24, bold: true, color: UiKit.DimText), InputAction.Gas);
         var trigger = gas.GameObject.AddComponent<EventTrigger>();
         trigger.PointerDown.AddListener(_ => hud.GasPressed(true));
@@ -89,7 +89,7 @@ public static class RaceHud
         shiftFace.OutlineWidth = 4;
         shiftFace.OutlineColor = UiKit.TextColor;
         UiKit.Shape(UiKit.Place(shift.GameObject, "Up", UiAnchor.Top, UiAnchor.Top, new Vector2(0, 20), new Vector2(70, 58)), ImageShape.Triangle, UiKit.TextColor);
-        hud.shiftLabel = UiKit.Label(UiKit.At(shift.GameObject, "Caption", 0, 82, ShiftWidth, 56), UiKit.Text("024003"), 44, bold: true);
+        hud.shiftLabel = UiKit.Label(UiKit.At(shift.GameObject, "Caption", 0, 82, ShiftWidth, 56), UiKit.Text(TextCodes.Race.Shift), 44, bold: true);
         hud.keyHints.Add(UiKit.Label(UiKit.At(shift.GameObject, "Key", 0, 138, ShiftWidth, 36), "ENTER", 24, bold: true, color: UiKit.DimText), InputAction.Shift);
         shift.GameObject.AddComponent<Button>().OnClick.AddListener(hud.ShiftUp);
         HudButton.Add(shift.GameObject, shiftFace, new Color(0.14f, 0.15f, 0.19f, 0.92f), new Color(0.2f, 0.36f, 0.24f, 0.98f), InputAction.Shift);
