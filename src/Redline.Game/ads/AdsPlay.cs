@@ -1,6 +1,5 @@
 using Redline.Engine;
 using Redline.Game.Core;
-using Redline.Game.Scenes;
 
 namespace Redline.Game.Ads;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Redline.Engine;
 using Redline.Game.Content;
 using Redline.Game.Core;
-using Redline.Game.Scenes;
 using Redline.Game.Ui;
 
 namespace Redline.Game.Ads;

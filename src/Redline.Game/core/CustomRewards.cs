@@ -1,4 +1,3 @@
-
 namespace Redline.Game.Core;
 
 /// <summary>Custom-race reward tables of one car tier, one per difficulty.</summary>

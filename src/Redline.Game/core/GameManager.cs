@@ -1,7 +1,6 @@
 using Redline.Engine;
 using Redline.Game.Cars;
 using Redline.Game.Race;
-using Redline.Game.Scenes;
 
 namespace Redline.Game.Core;
 

@@ -1,4 +1,3 @@
-
 namespace Redline.Game.Core;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace Redline.Game.Core;
 
 /// <summary>Kind of race being run; decides how it is set up and rewarded.</summary>

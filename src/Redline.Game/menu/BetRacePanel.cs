@@ -1,5 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Core;
 using Redline.Game.Ui;
 
 namespace Redline.Game.Menu;

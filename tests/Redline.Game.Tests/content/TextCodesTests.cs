@@ -104,7 +104,7 @@ public sealed partial class TextCodesTests
     {
         var codes = GroupsOf("english.txt");
         string src = Path.Combine(RepositoryRoot(), "src");
-        string named = Path.Combine("content", "TextCodes.cs");
+        string named = Path.Combine("Redline.Game", "core", "TextCodes.cs");
 
         var written = new List<string>();
         foreach (string file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))

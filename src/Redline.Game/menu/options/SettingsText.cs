@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redline.Game.Core;
 using Redline.Game.Ui;
 
 namespace Redline.Game.Menu.Options;

@@ -1,4 +1,4 @@
-namespace Redline.Game;
+namespace Redline.Game.Core;
 
 /// <summary>
 /// The names of the text codes the game looks up, one class per group of the language files. The compiler copies
