@@ -100,6 +100,15 @@ public sealed partial class TextCodesTests
     }
 
     [Fact]
+    public void Every_action_on_the_controls_page_has_a_name_of_its_own()
+    {
+        var codes = GroupsOf("english.txt");
+        var named = Enum.GetValues<Redline.Engine.InputAction>().Select(BindingNames.ActionCode).ToList();
+        Assert.All(named, code => Assert.True(codes.ContainsKey(code), code));
+        Assert.Equal(named.Count, named.Distinct().Count());
+    }
+
+    [Fact]
     public void The_sources_name_every_code_instead_of_writing_it()
     {
         var codes = GroupsOf("english.txt");

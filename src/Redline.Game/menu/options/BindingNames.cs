@@ -1,4 +1,5 @@
 using Redline.Engine;
+using Redline.Game.Core;
 
 namespace Redline.Game.Menu.Options;
 
@@ -6,7 +7,24 @@ namespace Redline.Game.Menu.Options;
 public static class BindingNames
 {
     /// <summary>The text code of each action's name, in the order of <see cref="InputAction"/>.</summary>
-    public static string ActionCode(InputAction action) => "0410" + (50 + (int)action).ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
+    public static string ActionCode(InputAction action) => action switch
+    {
+        InputAction.Gas => TextCodes.SettingsPages.ActionGas,
+        InputAction.Shift => TextCodes.SettingsPages.ActionShiftUp,
+        InputAction.Nitro => TextCodes.SettingsPages.ActionNitro,
+        InputAction.Pause => TextCodes.SettingsPages.ActionPause,
+        InputAction.Back => TextCodes.SettingsPages.ActionBack,
+        InputAction.Confirm => TextCodes.SettingsPages.ActionConfirm,
+        InputAction.NavigateUp => TextCodes.SettingsPages.ActionMoveUp,
+        InputAction.NavigateDown => TextCodes.SettingsPages.ActionMoveDown,
+        InputAction.NavigateLeft => TextCodes.SettingsPages.ActionMoveLeft,
+        InputAction.NavigateRight => TextCodes.SettingsPages.ActionMoveRight,
+        InputAction.NextTab => TextCodes.SettingsPages.ActionNextTab,
+        InputAction.PreviousTab => TextCodes.SettingsPages.ActionPreviousTab,
+        InputAction.Fullscreen => TextCodes.SettingsPages.ActionFullscreen,
+        InputAction.Screenshot => TextCodes.SettingsPages.ActionScreenshot,
+        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "an action without a name on the controls page"),
+    };
 
     public static string Key(Key key) => key switch
     {
