@@ -23,7 +23,6 @@ public class LayerTests
         ("Content", "Cars.CarFactory", "the loaded content keeps one template car per definition, built when the files are read"),
         ("Content", "Cars.CarBehaviour", "the loaded content keeps one template car per definition, built when the files are read"),
         ("Cars", "Race.LevelManager", "a car reads the race's clock and whether its lights are on"),
-        ("Cars", "Menu.MenuNavigation", "the showroom moves the car to the backdrop of each menu panel as it opens"),
     ];
 
     private static readonly FolderGraph Graph = FolderGraph.Read(typeof(GameManager).Assembly.Location);

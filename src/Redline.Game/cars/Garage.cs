@@ -1,7 +1,6 @@
 using System.Numerics;
 using Redline.Engine;
 using Redline.Game.Core;
-using Redline.Game.Menu;
 using Redline.Game.Ui;
 using Redline.Vehicle;
 
@@ -36,7 +35,6 @@ public class Garage : Component
 
     private int _dealerTier = 1;
     private int _dealerIndex;
-    private MenuNavigation? _navigation;
 
     /// <summary>The model on show, as a template from the catalogue; kept after <see cref="EndView"/> for the buy and select buttons.</summary>
     public CarBehaviour? carTemplate { get; private set; }
@@ -98,20 +96,17 @@ public class Garage : Component
         if (inventory == null) return;
         if (!inventory.SelectedForPlayer.setup.isOwned && inventory.owned.Count > 0) inventory.SelectedForPlayer = inventory.owned[0];
         SetOwnedIndex();
-        _navigation = Host.Scenes.FindObjectOfType<MenuNavigation>();
-        if (_navigation != null) _navigation.Opened += ShowBackdrop;
     }
 
     protected override void Hidden() => RemoveShownCar();
 
     protected override void Destroyed()
     {
-        if (_navigation != null) _navigation.Opened -= ShowBackdrop;
         if (instance == this) instance = null;
     }
 
-    /// <summary>Shows the player's own car behind a screen that has no car view of its own.</summary>
-    private void ShowBackdrop(MenuPanel panel)
+    /// <summary>Shows the player's own car behind a screen that has no car view of its own (the menu calls it as a panel opens).</summary>
+    public void ShowBackdrop(MenuPanel panel)
     {
         if (!backdropMounts.TryGetValue(panel, out var mount) || Inventory.instance == null) return;
         RefreshView(mount.cameraParent, mount.carParent);

@@ -51,6 +51,8 @@ public static class MainMenuScene
         var canvas = UiKit.Fill(canvasObject, "Screen");
         var menu = canvasObject.AddComponent<MenuUIController>();
         var navigation = canvasObject.AddComponent<MenuNavigation>();
+        // The showroom shows the player's car behind each panel that has no car of its own as the panel opens.
+        navigation.Opened += showroom.Garage.ShowBackdrop;
 
         var mounts = showroom.Mounts;
         var ctx = new MenuBuildContext(content, canvas, showroom.Garage, menu, navigation, panel => mounts[panel]);
