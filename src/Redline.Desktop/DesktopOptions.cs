@@ -57,6 +57,9 @@ internal sealed class DesktopOptions
                                  if nothing had prepared them while the window opened
           --from-menu            with --bench-race: show the main menu for two seconds before the race,
                                  as a player's race follows the menu
+          --image-diff A B [OUT] compare two PNGs pixel by pixel and print how many pixels differ and the
+                                 box around them; OUT shows the differing pixels in magenta; exit status
+                                 0 identical, 1 different, 2 unreadable (opens no window)
 
         With --frames, --screenshot or --input-script every frame counts as 1/60 s, so runs repeat exactly.
 
@@ -115,6 +118,8 @@ internal sealed class DesktopOptions
     public RenderScale? RenderScale { get; private set; }
     /// <summary>Shows the developer page of the settings (the progress rewrite) for this run.</summary>
     public bool Developer { get; private set; }
+    /// <summary>The two pictures --image-diff compares and where its diff picture goes (null: none).</summary>
+    public (string A, string B, string? Output)? ImageDiffFiles { get; private set; }
 
     /// <summary>Automated runs step time by exactly one sixtieth of a second per frame.</summary>
     public bool FixedStep => Frames.HasValue || Screenshot != null || InputScript != null;
@@ -201,6 +206,14 @@ internal sealed class DesktopOptions
                 case "--from-menu":
                     o.FromMenu = true;
                     break;
+                case ImageDiff.Option:
+                    {
+                        string first = PathValue(), second = PathValue();
+                        // The diff picture is optional: taken only when the next word is no option.
+                        string? output = i + 1 < args.Count && !args[i + 1].StartsWith('-') ? PathValue() : null;
+                        o.ImageDiffFiles = (first, second, output);
+                        break;
+                    }
                 case "--data-dir":
                     o.DataDir = PathValue();
                     break;

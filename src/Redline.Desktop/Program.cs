@@ -35,6 +35,7 @@ public static class Program
             return 0;
         }
         if (options.ProbeRenderer) return RendererProbe.Run();
+        if (options.ImageDiffFiles is var (a, b, diff)) return ImageDiff.Run(a, b, diff, Console.Out, Console.Error);
         if (options.BenchRace) return RaceBenchmark.Run(options);
         if (options.Bench || options.BenchBare) return Benchmark.Run(options);
 
