@@ -223,7 +223,7 @@ public class HouseCardController : Component
         var culture = CultureInfo.CurrentCulture;
         Set(marker, T(TextCodes.Adverts.FromTheGarage));
         // Only the tier goes in, so a text with other braces shows as written instead of failing the card.
-        Set(heading, top ? T(TextCodes.Adverts.TopTier) : T(TextCodes.Adverts.ComingUpInTier).Replace("{0}", car.tier.ToString(culture), StringComparison.Ordinal));
+        Set(heading, top ? T(TextCodes.Adverts.TopTier) : UiFormat.Text(T(TextCodes.Adverts.ComingUpInTier), car.tier.ToString(culture)));
         Set(carName, car.name);
         Set(blurb, T(top ? TextCodes.Adverts.FastestMachines : TextCodes.Adverts.WinThePromotionRace));
         Set(stripLine, T(TextCodes.Adverts.NightStrip));
