@@ -10,7 +10,7 @@ namespace Redline.Game.Menu;
 /// asks before quitting the game.
 /// </summary>
 // The misspelt name is the design's own: stored scene data and callers use it as it stands.
-public class MainMenuControlloer : Component, IMenuPanel
+public partial class MainMenuControlloer : Component, IMenuPanel
 {
     /// <summary>The question asked before quitting, with its quit and stay buttons; hidden until asked.</summary>
     public GameObject? quitConfirmation;

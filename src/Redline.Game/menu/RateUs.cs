@@ -8,7 +8,7 @@ namespace Redline.Game.Menu;
 /// races, then at intervals until the player rates, and at most once per race count. Both buttons close it
 /// with its "Close" animation; while it fades, clicks go through to the menu under it.
 /// </summary>
-public class RateUs : Component
+public partial class RateUs : Component
 {
     public const string CloseTrigger = "Close";
     public const float CloseTime = 0.6f;

@@ -12,7 +12,7 @@ namespace Redline.Game.Menu;
 /// field keeps its value, and a value that is not a whole number (or too large for one), or a tier or career race
 /// the career does not have, refuses the whole rewrite with a message saying why.
 /// </summary>
-public class SettingsUIController : Component
+public partial class SettingsUIController : Component
 {
     public const string MoneyCode = TextCodes.Progress.Money;
     public const string RPCode = TextCodes.Prices.Rp;

@@ -9,7 +9,7 @@ namespace Redline.Game.Menu;
 /// The records screen: acceleration times, top speed, the best time of each distance, races driven, and the
 /// career position and tier, filled each time it is shown. A record at or below 0.1 has never been set.
 /// </summary>
-public class StatsUIController : Component
+public partial class StatsUIController : Component
 {
     public delegate string GetText(string code);
 
