@@ -12,7 +12,9 @@ public partial class RateUs
     private static readonly Vector2 CardSize = new(1000f, 520f);
     private const float StarSize = 72f;
     private const float StarGap = 12f;
-    private const float StarsWidth = 400f;
+    private const int StarCount = 5;
+    // Exactly as wide as the stars and their gaps, so the row sits on the card's centre line.
+    private const float StarsWidth = StarCount * StarSize + (StarCount - 1) * StarGap;
     private const float QuestionInset = 60f;
     private const float ButtonWidth = 380f;
     // The buttons keep this from the card's sides and between themselves.
@@ -25,7 +27,7 @@ public partial class RateUs
         var cardImage = UiKit.Panel(card, new Color(0.08f, 0.09f, 0.11f, 0.98f), 36f, catchesPointer: true);
         var stars = Layout.Box(card.GameObject, "Stars", (CardSize.X - StarsWidth) / 2f, 48f, StarsWidth, 80f).GameObject;
         var row = new Row(stars, 0f, 0f, StarSize, StarGap);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < StarCount; i++)
             UiKit.Shape(row.Next($"Star {i}", StarSize), ImageShape.Star, new Color(1f, 0.78f, 0.2f));
 
         var box = Layout.Box(card.GameObject, "Question", QuestionInset, 150f, CardSize.X - 2 * QuestionInset, 170f);
