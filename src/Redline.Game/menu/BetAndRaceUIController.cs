@@ -13,7 +13,7 @@ namespace Redline.Game.Menu;
 /// button says what is missing. The stakes decide how strong the opponent is and are written into the race's
 /// reward table at the start.
 /// </summary>
-public class BetAndRaceUIController : Component
+public partial class BetAndRaceUIController : Component
 {
     public Slider? moneySlider;
     public Text? minMoneyText;

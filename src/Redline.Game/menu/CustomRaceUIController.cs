@@ -12,7 +12,7 @@ namespace Redline.Game.Menu;
 /// own last choice (stored, so it outlasts the menu's rebuild after a race): a career race looked at meanwhile
 /// does not move the drop-downs.
 /// </summary>
-public class CustomRaceUIController : Component
+public partial class CustomRaceUIController : Component
 {
     /// <summary>Distance options, in the order of <see cref="RaceDistances"/>.</summary>
     public static readonly string[] DistanceCodes = { TextCodes.Distances.Meters400, TextCodes.Distances.Meters800, TextCodes.Distances.Meters1600 };

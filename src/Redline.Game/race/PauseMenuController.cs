@@ -8,7 +8,7 @@ namespace Redline.Game.Race;
 /// back exactly the speed and sound state from before (a tutorial lesson's freeze included); leaving goes to the
 /// main menu before the race has ended, so it pays nothing and counts nothing.
 /// </summary>
-public class PauseMenuController : Component
+public partial class PauseMenuController : Component
 {
     public GameObject? panel;
     public Text? title;

@@ -10,7 +10,7 @@ namespace Redline.Game.Race;
 /// the reward line by line and the total, revealed one part after another. Reads everything when shown and
 /// changes no game data.
 /// </summary>
-public class RaceResultsUIController : Component
+public partial class RaceResultsUIController : Component
 {
     public delegate string GetLocalizerText(string code);
 

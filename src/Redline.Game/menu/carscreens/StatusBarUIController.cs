@@ -11,7 +11,7 @@ namespace Redline.Game.Menu.CarScreens;
 /// Under it, a warning stays for as long as the progress is not on disk (a full disk, a folder that cannot be
 /// written, a newer game's file), looked at every frame since nothing announces a failed save.
 /// </summary>
-public class StatusBarUIController : Component
+public partial class StatusBarUIController : Component
 {
     public Text? carSelected;
     public Text? money;

@@ -64,50 +64,70 @@ public static class RaceHud
     public const float ButtonHeight = 190f;
     public const float ShiftWidth = 250f;
     public const float NitroWidth = NitroGauge.Width;
+    private static readonly Vector2 PedalSize = new(300f, 260f);
+    private const float ButtonGap = 20f;
+    // Under a driving button's icon: its caption, and under that the key that works it.
+    private const float CaptionHeight = 56f;
+    private const float KeyHeight = 36f;
+    private const float PauseSize = 88f;
+    // Under the progress bars, between the camera views.
+    private const float MessageGap = 10f;
+    private const float MessageHeight = 84f;
 
     private static void BuildButtons(GameObject root, LevelUiController hud)
     {
-        var container = UiKit.Fill(root, "Gas Container").GameObject;
-        var gas = UiKit.Place(container, "Gas Button", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(Margin, -Margin), new Vector2(300, 260));
+        var container = Layout.Fill(root, "Gas Container", default).GameObject;
+        var gas = Layout.Pin(container, "Gas Button", UiAnchor.BottomLeft, new Vector2(Margin, -Margin), PedalSize);
         var pedal = UiKit.Panel(gas, new Color(0.12f, 0.13f, 0.16f, 0.9f), 36f, catchesPointer: true);
         pedal.OutlineWidth = 4;
         pedal.OutlineColor = UiKit.TargetGreen;
+        var ribs = new Column(gas.GameObject, 60, 34, 180, gap: 20);
         for (int i = 0; i < 3; i++)
         {
-            var rib = UiKit.Shape(UiKit.At(gas.GameObject, $"Rib {i}", 60, 34 + i * 36, 180, 16), ImageShape.RoundedPanel, new Color(1f, 1f, 1f, 0.22f));
+            var rib = UiKit.Shape(ribs.Next($"Rib {i}", 16), ImageShape.RoundedPanel, new Color(1f, 1f, 1f, 0.22f));
             rib.CornerRadius = 8;
         }
-        hud.gasLabel = UiKit.Label(UiKit.At(gas.GameObject, "Caption", 0, 146, 300, 56), UiKit.Text(TextCodes.Race.Gas), 46, bold: true);
-        hud.keyHints!.Add(UiKit.Label(UiKit.At(gas.GameObject, "Key", 0, 202, 300, 36), "SPACE", 24, bold: true, color: UiKit.DimText), InputAction.Gas);
+        (hud.gasLabel, var gasKey) = CaptionAndKey(gas, 146, UiKit.Text(TextCodes.Race.Gas), 46, "SPACE");
+        hud.keyHints!.Add(gasKey, InputAction.Gas);
         var trigger = gas.GameObject.AddComponent<EventTrigger>();
         trigger.PointerDown.AddListener(_ => hud.GasPressed(true));
         trigger.PointerUp.AddListener(_ => hud.GasPressed(false));
         HudButton.Add(gas.GameObject, pedal, new Color(0.12f, 0.13f, 0.16f, 0.9f), new Color(0.16f, 0.32f, 0.2f, 0.95f), InputAction.Gas);
         hud.gasBtn = gas.GameObject;
 
-        var shift = UiKit.Place(root, "Shift Button", UiAnchor.BottomLeft, UiAnchor.BottomLeft, new Vector2(Margin, -Margin), new Vector2(ShiftWidth, ButtonHeight));
+        var shift = Layout.Pin(root, "Shift Button", UiAnchor.BottomLeft, new Vector2(Margin, -Margin), new Vector2(ShiftWidth, ButtonHeight));
         var shiftFace = UiKit.Panel(shift, new Color(0.14f, 0.15f, 0.19f, 0.92f), 30f, catchesPointer: true);
         shiftFace.OutlineWidth = 4;
         shiftFace.OutlineColor = UiKit.TextColor;
-        UiKit.Shape(UiKit.Place(shift.GameObject, "Up", UiAnchor.Top, UiAnchor.Top, new Vector2(0, 20), new Vector2(70, 58)), ImageShape.Triangle, UiKit.TextColor);
-        hud.shiftLabel = UiKit.Label(UiKit.At(shift.GameObject, "Caption", 0, 82, ShiftWidth, 56), UiKit.Text(TextCodes.Race.Shift), 44, bold: true);
-        hud.keyHints.Add(UiKit.Label(UiKit.At(shift.GameObject, "Key", 0, 138, ShiftWidth, 36), "ENTER", 24, bold: true, color: UiKit.DimText), InputAction.Shift);
+        UiKit.Shape(Layout.Pin(shift.GameObject, "Up", UiAnchor.Top, new Vector2(0, 20), new Vector2(70, 58)), ImageShape.Triangle, UiKit.TextColor);
+        (hud.shiftLabel, var shiftKey) = CaptionAndKey(shift, 82, UiKit.Text(TextCodes.Race.Shift), 44, "ENTER");
+        hud.keyHints.Add(shiftKey, InputAction.Shift);
         shift.GameObject.AddComponent<Button>().OnClick.AddListener(hud.ShiftUp);
         HudButton.Add(shift.GameObject, shiftFace, new Color(0.14f, 0.15f, 0.19f, 0.92f), new Color(0.2f, 0.36f, 0.24f, 0.98f), InputAction.Shift);
         hud.shiftUpBtn = shift.GameObject;
 
-        var nitro = hud.nitroGauge = NitroGauge.Build(root, new Vector2(Margin + ShiftWidth + 20, -Margin), ButtonHeight, hud.NitroHit);
+        // Right of the shift button, on the same bottom line.
+        var nitro = hud.nitroGauge = NitroGauge.Build(root, new Vector2(Margin + ShiftWidth + ButtonGap, -Margin), ButtonHeight, hud.NitroHit);
         hud.keyHints.Add(nitro.key!, InputAction.Nitro);
         hud.nitroBtn = nitro.GameObject;
     }
 
+    /// <summary>A driving button's caption from <paramref name="top"/> down, across the button, and the key under it.</summary>
+    private static (Text caption, Text key) CaptionAndKey(RectTransform button, float top, string caption, float size, string key)
+    {
+        var lines = new Column(button.GameObject, 0, top, button.SizeDelta.X);
+        var label = UiKit.Label(lines.Next("Caption", CaptionHeight), caption, size, bold: true);
+        return (label, UiKit.Label(lines.Next("Key", KeyHeight), key, 24, bold: true, color: UiKit.DimText));
+    }
 
     private static void BuildPauseButton(GameObject root, LevelUiController hud)
     {
-        var rt = UiKit.Place(root, "Pause Button", UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(EdgeInset, EdgeInset + CameraViewSize.Y + 16), new Vector2(88, 88));
+        // Under the player's camera view.
+        var rt = Layout.Box(root, "Pause Button", EdgeInset, EdgeInset + CameraViewSize.Y + 16, PauseSize, PauseSize);
         var face = UiKit.Panel(rt, new Color(0.06f, 0.07f, 0.09f, 0.82f), 24f, catchesPointer: true);
+        var bars = new Row(rt.GameObject, 26, 22, 44, gap: 12);
         for (int i = 0; i < 2; i++)
-            UiKit.Shape(UiKit.At(rt.GameObject, $"Bar {i}", 26 + i * 24, 22, 12, 44), ImageShape.RoundedPanel, UiKit.TextColor);
+            UiKit.Shape(bars.Next($"Bar {i}", 12), ImageShape.RoundedPanel, UiKit.TextColor);
         rt.GameObject.AddComponent<Button>().OnClick.AddListener(hud.TogglePause);
         HudButton.Add(rt.GameObject, face, new Color(0.06f, 0.07f, 0.09f, 0.82f), new Color(0.2f, 0.22f, 0.28f, 0.95f), InputAction.Pause);
         hud.pauseBtn = rt.GameObject;
@@ -116,16 +136,23 @@ public static class RaceHud
     private static void BuildMessage(GameObject root, LevelUiController hud)
     {
         // Under the progress bars, between the camera views and above the cars of the chase view.
-        var box = RectTransform.Create(root, "Message Box").SetAnchors(UiAnchor.TopLeft, UiAnchor.TopRight, UiAnchor.Top);
-        box.OffsetMin = new Vector2(ProgressSideInset, EdgeInset + 132 + 10);
-        box.OffsetMax = new Vector2(-ProgressSideInset, EdgeInset + 132 + 10 + 84);
+        var box = Band(root, "Message Box", EdgeInset + ProgressMarks.Height + MessageGap, MessageHeight, ProgressSideInset);
         UiKit.Panel(box, new Color(0f, 0f, 0f, 0.62f), 26f);
-        hud.message = UiKit.Label(UiKit.Fill(box.GameObject, "Message", 6f), "", 44, bold: true);
+        hud.message = UiKit.Label(Layout.Fill(box.GameObject, "Message", Edges.All(6f)), "", 44, bold: true);
+    }
+
+    /// <summary>A strip <paramref name="height"/> tall from <paramref name="top"/> down, across the parent less <paramref name="sideInset"/> on either side.</summary>
+    private static RectTransform Band(GameObject parent, string name, float top, float height, float sideInset)
+    {
+        var band = RectTransform.Create(parent, name).SetAnchors(UiAnchor.TopLeft, UiAnchor.TopRight, UiAnchor.Top);
+        band.OffsetMin = new Vector2(sideInset, top);
+        band.OffsetMax = new Vector2(-sideInset, top + height);
+        return band;
     }
 
     private static void BuildFade(GameObject root, LevelUiController hud)
     {
-        var fade = UiKit.Fill(root, "Fade");
+        var fade = Layout.Fill(root, "Fade", default);
         UiKit.Shape(fade, ImageShape.Rectangle, Color.Black);
         hud.fadeEffect = fade.GameObject.AddComponent<Animator>();
         fade.GameObject.AddComponent<ScreenFade>();
@@ -133,7 +160,7 @@ public static class RaceHud
 
     private static void BuildLoading(GameObject root, LevelUiController hud)
     {
-        var icon = UiKit.Place(root, "Loading", UiAnchor.Center, UiAnchor.Center, Vector2.Zero, new Vector2(120, 120));
+        var icon = Layout.Pin(root, "Loading", UiAnchor.Center, Vector2.Zero, new Vector2(120, 120));
         var ring = UiKit.Shape(icon, ImageShape.RingSegment, UiKit.TextColor);
         ring.Thickness = 14;
         ring.ArcStart = 0;
