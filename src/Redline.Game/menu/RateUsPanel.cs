@@ -1,6 +1,5 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game.Core;
 using Redline.Game.Ui;
 
 namespace Redline.Game.Menu;

@@ -1,4 +1,5 @@
 using Redline.Engine;
+using Redline.Game.Core;
 using Redline.Game.Menu.Options;
 using Redline.Game.Ui;
 

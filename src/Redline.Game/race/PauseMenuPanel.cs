@@ -1,5 +1,5 @@
 using Redline.Engine;
-using Redline.Game.Scenes;
+using Redline.Game.Ui;
 
 namespace Redline.Game.Race;
 
@@ -9,12 +9,11 @@ namespace Redline.Game.Race;
 /// </summary>
 public static class PauseMenuPanel
 {
-    public const int CanvasOrder = TutorialRace.CanvasOrder + 10;
 
     public static PauseMenuController Build()
     {
         var root = new GameObject("Pause");
-        root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        root.AddComponent<Canvas>().SortOrder = CanvasOrders.PauseMenu;
         var controller = root.AddComponent<PauseMenuController>();
         controller.LayOut(root);
         return controller;

@@ -17,7 +17,6 @@ namespace Redline.Game.Scenes;
 public static class MainMenuScene
 {
     public const string Name = GameManager.MainMenuSceneName;
-    public const int CanvasOrder = 5;
 
     /// <summary>
     /// Every screen of the menu and its builder, in drawing order. A builder returns the panel's root, inactive,
@@ -47,7 +46,7 @@ public static class MainMenuScene
         var showroom = GarageShowroom.Build();
 
         var canvasObject = new GameObject("Menu Canvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        canvasObject.AddComponent<Canvas>().SortOrder = CanvasOrders.Menu;
         var canvas = UiKit.Fill(canvasObject, "Screen");
         var menu = canvasObject.AddComponent<MenuUIController>();
         var navigation = canvasObject.AddComponent<MenuNavigation>();

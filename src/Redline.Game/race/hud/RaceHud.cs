@@ -15,7 +15,6 @@ namespace Redline.Game.Race.Hud;
 /// </summary>
 public static class RaceHud
 {
-    public const int CanvasOrder = 10;
     public const float Margin = 40f;
     public static readonly Vector2 CameraViewSize = CarViews.ViewSize;
     public const float EdgeInset = CarViews.EdgeInset;
@@ -26,7 +25,7 @@ public static class RaceHud
     public static LevelUiController Build(Scene scene, LevelManager manager, bool dressed = true)
     {
         var root = new GameObject("Race HUD");
-        root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        root.AddComponent<Canvas>().SortOrder = CanvasOrders.RaceHud;
         var slip = new GameObject("Time Slip").AddComponent<TimeSlip>();
         var hud = root.AddComponent<LevelUiController>();
         hud.drawn = dressed;

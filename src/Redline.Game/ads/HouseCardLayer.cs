@@ -1,10 +1,9 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game.Ads;
 using Redline.Game.Content;
 using Redline.Game.Ui;
 
-namespace Redline.Game.Scenes;
+namespace Redline.Game.Ads;
 
 /// <summary>
 /// Builds the house-card layer: its own canvas above every race canvas, a dimmed backdrop that closes the
@@ -13,7 +12,6 @@ namespace Redline.Game.Scenes;
 /// </summary>
 public static class HouseCardLayer
 {
-    public const int CanvasOrder = TutorialRace.CanvasOrder + 100;
     public static readonly Vector2 CardSize = new(1280f, 800f);
     private static readonly Color Night = new(0.04f, 0.06f, 0.13f);
     private static readonly Color Asphalt = new(0.11f, 0.115f, 0.13f);
@@ -22,7 +20,7 @@ public static class HouseCardLayer
     public static HouseCardController Build(GameObject parent, HouseCardSettings settings, CarDefinition[] cars)
     {
         var root = GameObject.CreateChild(parent, "House Card");
-        root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        root.AddComponent<Canvas>().SortOrder = CanvasOrders.HouseCard;
         var card = root.AddComponent<HouseCardController>();
         card.graceSeconds = settings.closeGraceSeconds;
         card.interstitialSeconds = settings.interstitialSeconds;

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game.Race.Hud;
-using Redline.Game.Race;
 using Redline.Game.Ui;
 
-namespace Redline.Game.Scenes;
+namespace Redline.Game.Race;
 
 /// <summary>
 /// Builds the tutorial's layer above the race HUD: its own canvas (where lessons lift the button to press
@@ -13,12 +11,11 @@ namespace Redline.Game.Scenes;
 /// </summary>
 public static class TutorialRace
 {
-    public const int CanvasOrder = RaceHud.CanvasOrder + 10;
 
     public static TutorialRaceController Build(Scene scene, LevelUiController hud)
     {
         var root = new GameObject("Tutorial");
-        root.AddComponent<Canvas>().SortOrder = CanvasOrder;
+        root.AddComponent<Canvas>().SortOrder = CanvasOrders.Tutorial;
         var controller = root.AddComponent<TutorialRaceController>();
 
         // Top centre, clear of the pedal, the rev counter and the shift and nitro buttons with their marker.
