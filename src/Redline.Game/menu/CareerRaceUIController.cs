@@ -11,7 +11,7 @@ namespace Redline.Game.Menu;
 /// fills the detail panel with the race, the opponent and the reward, shows the opponent's remark, and lets the
 /// race button start it only with a car of the race's tier. A finished career shows its completed panel instead.
 /// </summary>
-public class CareerRaceUIController : Component
+public partial class CareerRaceUIController : Component
 {
     public const string RemarkTrigger = "Trigger";
 
