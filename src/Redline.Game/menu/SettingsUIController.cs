@@ -49,7 +49,7 @@ public partial class SettingsUIController : Component
         var hub = EventManager.Live;
         if (hub != null)
         {
-            hub.OnLanguageChange += SetTexts;
+            hub.OnLanguageChange += LanguageChanged;
             _subscribed = true;
         }
         if (speedUnit != null)
@@ -84,7 +84,7 @@ public partial class SettingsUIController : Component
 
     protected override void Destroyed()
     {
-        if (_subscribed && EventManager.Live is { } hub) hub.OnLanguageChange -= SetTexts;
+        if (_subscribed && EventManager.Live is { } hub) hub.OnLanguageChange -= LanguageChanged;
     }
 
     protected override void Shown()
@@ -97,6 +97,13 @@ public partial class SettingsUIController : Component
     }
 
     private static string Text(string code) => Localizer.instance is { IsDestroyed: false } l ? l.GetText(code) : "";
+
+    // A message from before the switch would stay in the old language; it has been read by then.
+    private void LanguageChanged()
+    {
+        if (rewriteMessage != null) rewriteMessage.Value = "";
+        SetTexts();
+    }
 
     public void SetTexts()
     {

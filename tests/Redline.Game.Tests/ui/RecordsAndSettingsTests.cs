@@ -172,6 +172,17 @@ public class RecordsAndSettingsTests
     }
 
     [Fact]
+    public void A_message_written_in_one_language_does_not_stay_on_after_a_switch()
+    {
+        var (_, ui, _) = OpenSettings();
+        ui.tierInput!.Text = "99";
+        ui.RewriteStats();
+        Assert.StartsWith("The tier must be", ui.rewriteMessage!.Value, StringComparison.Ordinal);
+        ui.SetCzech();
+        Assert.Equal("", ui.rewriteMessage.Value);
+    }
+
+    [Fact]
     public void A_reset_asks_first_and_then_starts_over_in_english_with_sound()
     {
         var (f, ui, prefs) = OpenSettings();
