@@ -56,9 +56,9 @@ public static class GarageShowroom
         {
             var lamp = GameObject.CreateChild(set, $"Ceiling Light {i}", meshes.lampPositions[i]).AddComponent<Light>();
             lamp.Type = LightType.Point;
-            lamp.Color = new Color(1f, 0.97f, 0.92f);
-            lamp.Intensity = i < 2 ? 1.5f : 0.9f;
-            lamp.Range = 13f;
+            lamp.Color = GarageMeshes.LampColor;
+            lamp.Intensity = GarageMeshes.LampIntensity(i);
+            lamp.Range = GarageMeshes.LampRange;
         }
 
         // The main menu's own piece of the set: the neon name and its glow on the back wall.
@@ -126,13 +126,13 @@ public static class GarageShowroom
         settings.SkyTop = new Color(0.05f, 0.05f, 0.06f);
         settings.SkyHorizon = new Color(0.08f, 0.08f, 0.09f);
         settings.SkyGround = new Color(0.05f, 0.05f, 0.06f);
-        settings.AmbientColor = new Color(0.3f, 0.31f, 0.34f);
+        settings.AmbientColor = GarageMeshes.Ambient;
         settings.FogEnabled = false;
         var key = new GameObject("Key Light").AddComponent<Light>();
         key.Type = LightType.Directional;
-        key.Color = new Color(1f, 0.98f, 0.95f);
-        key.Intensity = 0.55f;
-        key.Transform.EulerAngles = new Vector3(55f, 150f, 0f);
+        key.Color = GarageMeshes.KeyColor;
+        key.Intensity = GarageMeshes.KeyIntensity;
+        key.Transform.EulerAngles = GarageMeshes.KeyAngles;
         settings.Sun = key;
     }
 
