@@ -1,9 +1,9 @@
 using System.Collections.Immutable;
-using System.Reflection;
 using System.Reflection.Emit;
-using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
+using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using System.Reflection;
 
 namespace Redline.Game.Tests;
 

@@ -1,6 +1,5 @@
 using Redline.Engine;
 using Redline.Game;
-using Redline.Game.Tests.scenes;
 
 namespace Redline.Game.Tests.audio;
 

@@ -1,6 +1,6 @@
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.race;
+using Redline.Game;
 using static Redline.Game.Cars.Inventory;
 
 namespace Redline.Game.Tests.cars;

@@ -1,5 +1,5 @@
-using Redline.Game;
 using Redline.Game.Tests.scenes;
+using Redline.Game;
 
 namespace Redline.Game.Tests.cars;
 

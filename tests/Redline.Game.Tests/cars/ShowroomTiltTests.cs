@@ -1,7 +1,7 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.scenes;
+using Redline.Game;
 
 namespace Redline.Game.Tests.cars;
 

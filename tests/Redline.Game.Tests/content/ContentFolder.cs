@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using Redline.Game.Tests.race;
 
 namespace Redline.Game.Tests.content;

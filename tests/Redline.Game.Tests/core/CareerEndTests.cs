@@ -1,8 +1,8 @@
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.race;
+using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.core;
 
 /// <summary>Winning the career's final completes the career and leaves the player at the highest tier, never one above it.</summary>
 public class CareerEndTests

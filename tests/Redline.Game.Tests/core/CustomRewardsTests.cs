@@ -1,6 +1,6 @@
 using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.core;
 
 public class CustomRewardsTests
 {

@@ -1,8 +1,8 @@
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.race;
+using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.core;
 
 public class GameManagerTests
 {

@@ -1,8 +1,8 @@
-using System.Text;
 using System.Text.RegularExpressions;
+using System.Text;
 using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.core;
 
 /// <summary>Checks the language files that ship with the game, as they land next to the binaries.</summary>
 public class LanguageFilesTests

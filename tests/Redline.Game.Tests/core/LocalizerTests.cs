@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.core;
 
 public class LocalizerTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.core;
 
 public class PlayerDataTests : IDisposable
 {

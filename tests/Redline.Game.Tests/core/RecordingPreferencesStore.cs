@@ -1,6 +1,6 @@
 using Redline.Engine;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.core;
 
 /// <summary>A memory store that also keeps every write in order, with its kind (boxed int or float), so tests see what was written when.</summary>
 internal sealed class RecordingPreferencesStore : IPreferencesStore

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.race;
+using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.core;
 
 /// <summary>
 /// The persistent services of a race fixture (game manager, localizer with the shipped texts, event hub,

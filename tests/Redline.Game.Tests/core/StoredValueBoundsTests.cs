@@ -1,8 +1,8 @@
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.race;
+using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.core;
 
 /// <summary>Stored values no play can produce (edited or damaged saves) load as the nearest sound state and never stop a race.</summary>
 public class StoredValueBoundsTests

@@ -1,6 +1,6 @@
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.scenes;
+using Redline.Game;
 
 namespace Redline.Game.Tests.race;
 

@@ -1,8 +1,9 @@
 using Redline.Engine;
-using Redline.Game;
+using Redline.Game.Tests.core;
 using Redline.Game.Tests.race;
+using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.menu;
 
 public class CustomAndBetScreenTests
 {

@@ -1,8 +1,8 @@
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.scenes;
+using Redline.Game;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.menu;
 
 /// <summary>The rate-us prompt and the Community button at the main menu: when they show, what they open, and the prompt's timed close.</summary>
 public class RateUsTests

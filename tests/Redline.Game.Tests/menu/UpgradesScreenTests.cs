@@ -1,8 +1,8 @@
 using System.Globalization;
 using Redline.Engine;
-using F = Redline.Game.Tests.cars.CarScreensFixture;
+using F = Redline.Game.Tests.menu.CarScreensFixture;
 
-namespace Redline.Game.Tests.cars;
+namespace Redline.Game.Tests.menu;
 
 public class UpgradesScreenTests
 {

@@ -1,8 +1,8 @@
 using Redline.Engine;
+using Redline.Game.Tests.core;
 using Redline.Game;
-using Redline.Game.Tests.game;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.menu;
 
 public class RecordsAndSettingsTests
 {

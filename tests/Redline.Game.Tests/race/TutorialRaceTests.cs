@@ -1,8 +1,7 @@
 using Redline.Engine;
 using Redline.Game;
-using Redline.Game.Tests.race;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.race;
 
 public class TutorialRaceTests
 {

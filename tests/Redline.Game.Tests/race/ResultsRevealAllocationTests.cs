@@ -1,8 +1,7 @@
 using Redline.Engine;
 using Redline.Game;
-using Redline.Game.Tests.race;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.race;
 
 /// <summary>The results card's reveal runs in the window's frames: it must not feed the collector while it plays.</summary>
 public class ResultsRevealAllocationTests

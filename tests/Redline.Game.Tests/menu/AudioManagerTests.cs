@@ -1,8 +1,8 @@
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.scenes;
+using Redline.Game;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.menu;
 
 /// <summary>The menu's sounds through one source, and the game-wide sound switch.</summary>
 public class AudioManagerTests

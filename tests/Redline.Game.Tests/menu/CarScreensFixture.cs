@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Game.Tests.race;
 
-namespace Redline.Game.Tests.cars;
+namespace Redline.Game.Tests.menu;
 
 /// <summary>
 /// A menu-like scene without the menu: the persistent services with a small catalogue (tiers 1 and 2), the

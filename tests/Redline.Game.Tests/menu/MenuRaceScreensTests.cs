@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.scenes;
+using Redline.Game;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.menu;
 
 /// <summary>The career, custom, bet, records and settings panels inside the real "MainMenu" scene with the shipped content.</summary>
 public class MenuRaceScreensTests

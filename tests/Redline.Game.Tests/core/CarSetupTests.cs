@@ -1,7 +1,7 @@
 using Redline.Game;
 using static Redline.Game.Cars.Inventory;
 
-namespace Redline.Game.Tests.cars;
+namespace Redline.Game.Tests.core;
 
 public class CarSetupTests
 {

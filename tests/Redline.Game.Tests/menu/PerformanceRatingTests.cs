@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Redline.Game.Tests.cars;
+namespace Redline.Game.Tests.menu;
 
 public class PerformanceRatingTests
 {

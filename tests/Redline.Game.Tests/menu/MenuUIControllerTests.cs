@@ -1,7 +1,7 @@
 using Redline.Engine;
 using Redline.Game;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.menu;
 
 /// <summary>The menu controller's start-up on a bare scene: the two arrays in order, the labels, the main menu panel and the prompt.</summary>
 public class MenuUIControllerTests

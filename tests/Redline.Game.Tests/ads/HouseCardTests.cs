@@ -1,9 +1,9 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.scenes;
+using Redline.Game;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.ads;
 
 public class HouseCardTests
 {

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Redline.Engine;
+using Redline.Game.Tests.core;
+using Redline.Game.Tests.race;
 using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.menu;
 
 public class CareerScreenTests
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Redline.Engine;
 using Redline.Game;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.core;
 
 /// <summary>The speed unit chosen on the settings page is the one every speed on screen is written in.</summary>
 public class SpeedUnitTests

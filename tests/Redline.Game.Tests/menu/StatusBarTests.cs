@@ -1,9 +1,9 @@
 using System.Globalization;
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.scenes;
+using Redline.Game;
 
-namespace Redline.Game.Tests.cars;
+namespace Redline.Game.Tests.menu;
 
 /// <summary>The menu's status bar: what it shows for the stored player, and how it follows purchases, upgrades and language changes.</summary>
 public class StatusBarTests : IDisposable

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Redline.Engine;
 using Redline.Game;
-using Redline.Game.Tests.race;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.race;
 
 public class RaceResultsTests
 {

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Redline.Engine;
-using Redline.Game.Tests.cars;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.menu;
 
 public class DynoChartTests
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Redline.Engine;
 
-namespace Redline.Game.Tests.cars;
+namespace Redline.Game.Tests.menu;
 
 public class MyCarsScreenTests
 {

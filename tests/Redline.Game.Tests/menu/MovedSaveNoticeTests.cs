@@ -1,8 +1,8 @@
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.scenes;
+using Redline.Game;
 
-namespace Redline.Game.Tests.game;
+namespace Redline.Game.Tests.menu;
 
 public sealed class MovedSaveNoticeTests : IDisposable
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Redline.Engine;
-using Redline.Game;
 using Redline.Game.Tests.cars;
+using Redline.Game;
 
-namespace Redline.Game.Tests.ui;
+namespace Redline.Game.Tests.menu;
 
 /// <summary>The small UI behaviours of the menu: caption colours, the panels' slide, the swipe that turns the showroom, the lens.</summary>
 public class MenuHelpersTests
