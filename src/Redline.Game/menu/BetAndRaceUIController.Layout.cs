@@ -32,9 +32,9 @@ public partial class BetAndRaceUIController
 
         lines.Skip(6f);
         distanceHeader = CustomRacePanel.Heading(lines.Next("Distance Header", CustomRacePanel.HeadingHeight));
-        // The drop-down is as wide as the custom race panel's, at the same distance from the card's left edge.
+        // As wide as the stake rows above it, so the card's controls share one right edge.
         var distance = Layout.Box(card.GameObject, "Distance Row", 0f, lines.Y - lines.Gap + 4f, CardWidth, CustomRacePanel.DropdownHeight);
-        distanceDD = CustomRacePanel.Dropdown(Layout.Box(distance.GameObject, "Distance", CustomRacePanel.CardInset, 0f, CustomRacePanel.InnerWidth, CustomRacePanel.DropdownHeight));
+        distanceDD = CustomRacePanel.Dropdown(Layout.Box(distance.GameObject, "Distance", CustomRacePanel.CardInset, 0f, StakeWidth, CustomRacePanel.DropdownHeight));
         distanceDD.OnValueChanged.AddListener(_ => DistanceChange());
 
         backText = ctx.BackButton(root).GetComponentInChildren<Text>(true);
