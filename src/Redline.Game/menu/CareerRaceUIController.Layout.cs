@@ -167,8 +167,9 @@ public partial class CareerRaceUIController
         btn.distance = UiKit.Label(Beside(node, "Distance", BesideNode, 40f, 150f, BesideLine), "", 28, TextAlignment.MiddleLeft, true);
         var badge = Beside(node, "Tier Badge", BesideNode, 76f, 112f, BesideLine);
         UiKit.Panel(badge, UiKit.Accent, 12f);
-        ctx.Localize(UiKit.Label(Layout.Box(badge.GameObject, "Caption", 10f, 0f, 70f, BesideLine), "", 24, TextAlignment.MiddleLeft, true), TextCodes.Progress.Tier);
-        btn.tier = UiKit.Label(Layout.Box(badge.GameObject, "Tier", 78f, 0f, 26f, BesideLine), "", 24, TextAlignment.MiddleLeft, true);
+        // The caption ends just before the number, so "Tier 1" reads as one label in either language.
+        ctx.Localize(UiKit.Label(Layout.Box(badge.GameObject, "Caption", 6f, 0f, 72f, BesideLine), "", 24, TextAlignment.MiddleRight, true), TextCodes.Progress.Tier);
+        btn.tier = UiKit.Label(Layout.Box(badge.GameObject, "Tier", 84f, 0f, 26f, BesideLine), "", 24, TextAlignment.MiddleLeft, true);
     }
 
     private static CareerProgressBar LayOutProgressBar(GameObject panel)
