@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Redline.Engine;
 
 /// <summary>
@@ -188,19 +186,9 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     private bool TryWrite(out Exception? failure)
     {
-        failure = null;
-        byte[] bytes = PreferencesFileFormat.Serialize(values, gameVersion);
-        try
+        failure = PreferencesPaths.TryWriteAtomically(files, directory, tempPath, FilePath, PreferencesFileFormat.Serialize(values, gameVersion));
+        if (failure is not null)
         {
-            files.CreateDirectory(directory);
-            files.WriteDurably(tempPath, bytes);
-            // The rename is the single step that switches from the old complete file to the new one.
-            files.Replace(tempPath, FilePath);
-        }
-        catch (Exception exception)
-        {
-            failure = exception;
-            TryDelete(tempPath);
             return false;
         }
 
@@ -298,12 +286,7 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     private void MoveTempAside(string what)
     {
-        string aside = FreeAsideName(tempPath);
-        try
-        {
-            files.Move(tempPath, aside);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        if (PreferencesPaths.TryMoveAside(files, tempPath, utcNow(), out string aside) is { } exception)
         {
             writesDisabled = true;
             log.Error($"'{tempPath}' is {what} and could not be moved to '{aside}' ({exception.Message}); every save goes through that name, so progress will not be saved.");
@@ -312,8 +295,6 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
         log.Warning($"'{tempPath}' was {what} in the way of saving; moved it to '{aside}'.");
     }
-
-    private string FreeAsideName(string path) => PreferencesPaths.FreeAsideName(files, path, utcNow());
 
     private bool IsNewerThanMainFile(string path)
     {
@@ -366,12 +347,7 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     private void MoveAside(string problem)
     {
-        string aside = FreeAsideName(FilePath);
-        try
-        {
-            files.Move(FilePath, aside);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        if (PreferencesPaths.TryMoveAside(files, FilePath, utcNow(), out string aside) is { } exception)
         {
             writesDisabled = true;
             log.Error($"Preferences file '{FilePath}' is damaged ({problem}) and could not be moved to '{aside}' ({exception.Message}); " +
@@ -385,18 +361,5 @@ public sealed class FilePreferencesStore : IPreferencesStore
 
     private PreferencesPathKind Inspect(string path) => PreferencesPaths.Inspect(files, path);
 
-
-    /// <summary>Best effort: a leftover temp file is ignored and cleaned at the next start. The failure, or null.</summary>
-    private Exception? TryDelete(string path)
-    {
-        try
-        {
-            files.Delete(path);
-            return Inspect(path) == PreferencesPathKind.Missing ? null : new IOException("it is still there");
-        }
-        catch (Exception exception)
-        {
-            return exception;
-        }
-    }
+    private Exception? TryDelete(string path) => PreferencesPaths.TryDelete(files, path);
 }

@@ -160,15 +160,7 @@ public sealed class OptionsStore
     {
         if (!HasPendingChanges) return true;
         if (files is null || writesDisabled) return false;
-        byte[] bytes = Encoding.UTF8.GetBytes(ToJson());
-        try
-        {
-            files.CreateDirectory(directory!);
-            files.WriteDurably(tempPath!, bytes);
-            // The rename is the one step that switches from the old complete file to the new one.
-            files.Replace(tempPath!, FilePath!);
-        }
-        catch (Exception exception)
+        if (PreferencesPaths.TryWriteAtomically(files, directory!, tempPath!, FilePath!, Encoding.UTF8.GetBytes(ToJson())) is { } exception)
         {
             if (!commitFailureReported)
             {
@@ -176,7 +168,6 @@ public sealed class OptionsStore
                 log.Error($"Cannot save the options to '{FilePath}' ({exception.Message}); keeping them for this run.");
             }
 
-            TryDelete(tempPath!);
             return false;
         }
 
@@ -340,12 +331,7 @@ public sealed class OptionsStore
 
     private void MoveAside(string problem)
     {
-        string aside = PreferencesPaths.FreeAsideName(files!, FilePath!, utcNow());
-        try
-        {
-            files!.Move(FilePath!, aside);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        if (PreferencesPaths.TryMoveAside(files!, FilePath!, utcNow(), out string aside) is { } exception)
         {
             writesDisabled = true;
             log.Error($"Options file '{FilePath}' is damaged ({problem}) and could not be moved to '{aside}' ({exception.Message}); " +
@@ -359,15 +345,5 @@ public sealed class OptionsStore
 
     private PreferencesPathKind Inspect(string path) => PreferencesPaths.Inspect(files!, path);
 
-    private void TryDelete(string path)
-    {
-        try
-        {
-            files!.Delete(path);
-        }
-        catch (Exception)
-        {
-            // Best effort: a leftover temp file is removed at the next start.
-        }
-    }
+    private void TryDelete(string path) => PreferencesPaths.TryDelete(files!, path);
 }
