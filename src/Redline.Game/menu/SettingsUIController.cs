@@ -97,7 +97,7 @@ public partial class SettingsUIController : Component
         if (rewriteMessage != null) rewriteMessage.Value = "";
     }
 
-    private static string Text(string code) => Localizer.instance is { IsDestroyed: false } l ? l.GetText(code) : "";
+    private static string Text(string code) => UiKit.Text(code);
 
     // A message from before the switch would stay in the old language; it has been read by then.
     private void LanguageChanged()
