@@ -149,13 +149,13 @@ public partial class BetAndRaceUIController : Component
     {
         if (moneySlider != null)
         {
-            Set(minMoneyText, CareerRaceUIController.FormatText(getText(TextCodes.Bet.MinMoney), UiFormat.Amount(Stake(bet.moneyBaseBet, moneySlider.MinValue))));
-            Set(maxMoneyText, CareerRaceUIController.FormatText(getText(TextCodes.Bet.MaxMoney), UiFormat.Amount(Stake(bet.moneyBaseBet, moneySlider.MaxValue))));
+            Set(minMoneyText, UiFormat.Text(getText(TextCodes.Bet.MinMoney), UiFormat.Amount(Stake(bet.moneyBaseBet, moneySlider.MinValue))));
+            Set(maxMoneyText, UiFormat.Text(getText(TextCodes.Bet.MaxMoney), UiFormat.Amount(Stake(bet.moneyBaseBet, moneySlider.MaxValue))));
         }
         if (rpSlider != null)
         {
-            Set(minRPText, CareerRaceUIController.FormatText(getText(TextCodes.Bet.MinRp), UiFormat.Amount(Stake(bet.rpBaseBet, rpSlider.MinValue))));
-            Set(maxRPText, CareerRaceUIController.FormatText(getText(TextCodes.Bet.MaxRp), UiFormat.Amount(Stake(bet.rpBaseBet, rpSlider.MaxValue))));
+            Set(minRPText, UiFormat.Text(getText(TextCodes.Bet.MinRp), UiFormat.Amount(Stake(bet.rpBaseBet, rpSlider.MinValue))));
+            Set(maxRPText, UiFormat.Text(getText(TextCodes.Bet.MaxRp), UiFormat.Amount(Stake(bet.rpBaseBet, rpSlider.MaxValue))));
         }
         Set(distanceHeader, getText(TextCodes.Distances.Distance));
         Set(modulExplanation, getText(TextCodes.Bet.HowBetsWork));
@@ -173,8 +173,8 @@ public partial class BetAndRaceUIController : Component
     {
         bool can = CanCover();
         Set(betAndRaceText, can
-            ? CareerRaceUIController.FormatText(getText(TextCodes.Bet.BetAndRace), UiFormat.Amount(moneyBetValue), UiFormat.Amount(rpBetValue))
-            : ShortOfSmallest() ?? CareerRaceUIController.FormatText(getText(TextCodes.Bet.NotEnoughForBet)));
+            ? UiFormat.Text(getText(TextCodes.Bet.BetAndRace), UiFormat.Amount(moneyBetValue), UiFormat.Amount(rpBetValue))
+            : ShortOfSmallest() ?? UiFormat.Text(getText(TextCodes.Bet.NotEnoughForBet)));
         if (betAndRaceBtn != null) betAndRaceBtn.Interactable = can;
     }
 
@@ -187,9 +187,9 @@ public partial class BetAndRaceUIController : Component
         string Amount(long v) => UiFormat.Amount((int)Math.Min(v, int.MaxValue));
         return (money, rp) switch
         {
-            ( > 0, > 0) => CareerRaceUIController.FormatText(getText(TextCodes.FirstHour.MoneyAndRpShort), Amount(money), Amount(rp)),
-            ( > 0, _) => CareerRaceUIController.FormatText(getText(TextCodes.FirstHour.MoneyShort), Amount(money)),
-            (_, > 0) => CareerRaceUIController.FormatText(getText(TextCodes.FirstHour.RpShort), Amount(rp)),
+            ( > 0, > 0) => UiFormat.Text(getText(TextCodes.FirstHour.MoneyAndRpShort), Amount(money), Amount(rp)),
+            ( > 0, _) => UiFormat.Text(getText(TextCodes.FirstHour.MoneyShort), Amount(money)),
+            (_, > 0) => UiFormat.Text(getText(TextCodes.FirstHour.RpShort), Amount(rp)),
             _ => null,
         };
     }

@@ -19,8 +19,7 @@ public class CareerBtn : Component
 
     public void Clicked()
     {
-        var audio = AudioManager.instance;
-        if (audio != null) audio.PlaySound(audio.menuClick);
+        AudioManager.instance?.PlayMenuClick();
         var gm = GameManager.instance;
         if (gm == null) return;
         if (gm.tutorial.TutorialRacePassed)

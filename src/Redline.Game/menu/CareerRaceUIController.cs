@@ -55,7 +55,7 @@ public partial class CareerRaceUIController : Component
         var localizer = Localizer.instance;
         if (gm == null || gm.IsDestroyed || localizer == null || localizer.IsDestroyed || Inventory.instance == null || gm.career.races.Length == 0) return;
         getText = localizer.GetText;
-        for (int i = 0; i < tierHeadings.Length; i++) Set(tierHeadings[i], FormatText(getText(TextCodes.RaceSetup.TierHeading), i + 1));
+        for (int i = 0; i < tierHeadings.Length; i++) Set(tierHeadings[i], UiFormat.Text(getText(TextCodes.RaceSetup.TierHeading), i + 1));
         if (gm.IsCareerCompleted()) SetGUICompleted();
         // A position below the first race (only a hand-edited store holds one) shows the first race.
         else SetGUIRace(Math.Max(0, gm.stats.careerRace));
@@ -104,7 +104,7 @@ public partial class CareerRaceUIController : Component
         Set(raceDetails, getText(TextCodes.RaceSetup.Race)
             + "\n" + Line(TextCodes.RaceSetup.Round, GetRaceName())
             + "\n" + Line(TextCodes.RaceSetup.Distance, localizer.GetText(r.parameters.distance))
-            + "\n" + FormatText(getText(TextCodes.RaceSetup.TierHeading), r.raceOfTier));
+            + "\n" + UiFormat.Text(getText(TextCodes.RaceSetup.TierHeading), r.raceOfTier));
     }
 
     public void SetAIDetails()
@@ -125,15 +125,15 @@ public partial class CareerRaceUIController : Component
     {
         var rewards = OnDisplay.parameters.rewards;
         Set(rewardDetails, getText(TextCodes.RaceSetup.Reward)
-            + "\n" + FormatText(getText(TextCodes.RaceSetup.WinReward), UiFormat.Amount(rewards.moneyForWin), UiFormat.Amount(rewards.rpForWin))
-            + "\n" + FormatText(getText(TextCodes.RaceSetup.PerSecondAhead), UiFormat.Amount(rewards.perTargetSecond)));
+            + "\n" + UiFormat.Text(getText(TextCodes.RaceSetup.WinReward), UiFormat.Amount(rewards.moneyForWin), UiFormat.Amount(rewards.rpForWin))
+            + "\n" + UiFormat.Text(getText(TextCodes.RaceSetup.PerSecondAhead), UiFormat.Amount(rewards.perTargetSecond)));
         // A race already won pays only for the driving, so its win reward is not on offer.
         SetActive(rewardDetails?.Transform.Parent?.GameObject, !Gm.RaceRewardAlreadyTaken());
     }
 
     public void SetButtonTexts()
     {
-        Set(goToRaceText, PlayerTierMatches ? getText(TextCodes.RaceSetup.StartRace) : FormatText(getText(TextCodes.RaceSetup.NeedsTier), OnDisplay.raceOfTier));
+        Set(goToRaceText, PlayerTierMatches ? getText(TextCodes.RaceSetup.StartRace) : UiFormat.Text(getText(TextCodes.RaceSetup.NeedsTier), OnDisplay.raceOfTier));
         Set(backText, getText(TextCodes.RaceSetup.Back));
     }
 
@@ -174,8 +174,8 @@ public partial class CareerRaceUIController : Component
         {
             <= 0 => getText(TextCodes.RaceSetup.Final),
             1 => getText(TextCodes.RaceSetup.SemiFinal),
-            2 or 3 or 4 => FormatText(getText(TextCodes.RaceSetup.KnockoutRound), 1 << (size - n)),
-            _ => FormatText(getText(TextCodes.RaceSetup.QualifierOf), n, size - 5),
+            2 or 3 or 4 => UiFormat.Text(getText(TextCodes.RaceSetup.KnockoutRound), 1 << (size - n)),
+            _ => UiFormat.Text(getText(TextCodes.RaceSetup.QualifierOf), n, size - 5),
         };
     }
 
@@ -186,9 +186,6 @@ public partial class CareerRaceUIController : Component
     }
 
     private string Line(string code, string value) => getText(code) + ": " + value;
-
-    /// <summary>A text with its placeholders filled; one that does not fit shows as written.</summary>
-    public static string FormatText(string format, params object[] values) => UiFormat.Text(format, values);
 
     private static void Set(Text? label, string value)
     {

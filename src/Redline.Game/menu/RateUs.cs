@@ -1,5 +1,6 @@
 using Redline.Engine;
 using Redline.Game.Core;
+using Redline.Game.Ui;
 
 namespace Redline.Game.Menu;
 
@@ -70,7 +71,7 @@ public partial class RateUs : Component
             return;
         }
         _thanking = true;
-        if (question != null) question.Value = Localizer.instance is { IsDestroyed: false } l ? l.GetText(TextCodes.FirstHour.ThanksForRating) : "";
+        if (question != null) question.Value = UiKit.Text(TextCodes.FirstHour.ThanksForRating);
         foreach (var button in buttons) button.SetActive(false);
         Invoke(Deactivate, thanksSeconds);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Redline.Engine;
 using Redline.Game.Core;
 using Redline.Game.Menu.Options;
+using Redline.Game.Ui;
 
 namespace Redline.Game.Menu;
 
@@ -96,7 +97,7 @@ public partial class SettingsUIController : Component
         if (rewriteMessage != null) rewriteMessage.Value = "";
     }
 
-    private static string Text(string code) => Localizer.instance is { IsDestroyed: false } l ? l.GetText(code) : "";
+    private static string Text(string code) => UiKit.Text(code);
 
     // A message from before the switch would stay in the old language; it has been read by then.
     private void LanguageChanged()
@@ -157,13 +158,13 @@ public partial class SettingsUIController : Component
         int maxTier = Math.Max(1, gm.career.maxTier);
         if (tier < 1 || tier > maxTier)
         {
-            Tell(CareerRaceUIController.FormatText(Text(TextCodes.Progress.TierOutOfRange), maxTier), refusedColor);
+            Tell(UiFormat.Text(Text(TextCodes.Progress.TierOutOfRange), maxTier), refusedColor);
             return;
         }
         int races = gm.career.races.Length;
         if (careerRace < 0 || careerRace > races)
         {
-            Tell(CareerRaceUIController.FormatText(Text(TextCodes.Progress.CareerRaceOutOfRange), races), refusedColor);
+            Tell(UiFormat.Text(Text(TextCodes.Progress.CareerRaceOutOfRange), races), refusedColor);
             return;
         }
 
@@ -192,7 +193,7 @@ public partial class SettingsUIController : Component
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value)) return true;
         // Digits that only overflow are a number, just too large (or too far below zero) for the field.
         bool tooLarge = System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
-        Tell(tooLarge ? $"{Text(nameCode)}: {text} {Text(TextCodes.SettingsPages.TooLargeANumber)}" : CareerRaceUIController.FormatText(Text(TextCodes.Progress.NotAWholeNumber), text, Text(nameCode)), refusedColor);
+        Tell(tooLarge ? $"{Text(nameCode)}: {text} {Text(TextCodes.SettingsPages.TooLargeANumber)}" : UiFormat.Text(Text(TextCodes.Progress.NotAWholeNumber), text, Text(nameCode)), refusedColor);
         return false;
     }
 

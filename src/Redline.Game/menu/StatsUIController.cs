@@ -52,7 +52,7 @@ public partial class StatsUIController : Component
 
     private string Best(float seconds) => seconds > NoRecord ? Format(TextCodes.Stats.BestTime, UiFormat.Time(seconds)) : getText(TextCodes.Stats.NoRecordYet);
 
-    private string Format(string code, params object[] values) => CareerRaceUIController.FormatText(getText(code), values);
+    private string Format(string code, params object[] values) => UiFormat.Text(getText(code), values);
 
     private static void Set(Text? label, string value)
     {

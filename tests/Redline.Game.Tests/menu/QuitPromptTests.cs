@@ -53,6 +53,7 @@ public class QuitPromptTests
         Assert.False(f.Find("Quit Confirmation").ActiveInHierarchy);
         // Opening another panel while asked puts the question away.
         f.Key(Key.Escape);
+        Assert.True(f.Find("Quit Confirmation").ActiveInHierarchy);
         f.Navigation.Open(MenuPanel.Records);
         f.Navigation.Back();
         Assert.False(f.Find("Quit Confirmation").ActiveInHierarchy);
