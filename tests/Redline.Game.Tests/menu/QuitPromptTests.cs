@@ -44,6 +44,25 @@ public class QuitPromptTests
     }
 
     [Fact]
+    public void While_the_question_is_open_the_keys_move_only_between_its_answers()
+    {
+        var f = new MenuFixture();
+        f.Key(Key.Escape);
+        Assert.True(f.Find("Quit Confirmation").ActiveInHierarchy);
+        var answers = new[] { "Confirm Quit Button", "Cancel Quit Button" };
+        var seen = new HashSet<string>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Left, Key.Up, Key.Right, Key.Tab, Key.Down, Key.Tab })
+        {
+            f.Key(key);
+            var focused = UiSystem.Of(f.Host).Selected;
+            Assert.NotNull(focused);
+            Assert.Contains(focused.GameObject.Name, answers);
+            seen.Add(focused.GameObject.Name);
+        }
+        Assert.Equal(answers.Length, seen.Count);
+    }
+
+    [Fact]
     public void Esc_on_another_panel_goes_back_to_the_main_menu_without_asking()
     {
         var f = new MenuFixture();
