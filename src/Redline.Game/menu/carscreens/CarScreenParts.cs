@@ -60,6 +60,15 @@ public static class CarScreenParts
         return RatingsCard.Build(ctx, box, false).ratings;
     }
 
+    /// <summary>
+    /// +1 or −1 when the player browses to the next or previous car on the stand this frame (navigate right or left,
+    /// or the tab bumpers, repeating while held), else 0: the car screens browse by the same inputs.
+    /// </summary>
+    public static int BrowseStep(InputState input) =>
+        input.GetActionRepeated(InputAction.NavigateRight) || input.GetActionRepeated(InputAction.NextTab) ? 1
+        : input.GetActionRepeated(InputAction.NavigateLeft) || input.GetActionRepeated(InputAction.PreviousTab) ? -1
+        : 0;
+
     /// <summary>The caption label of a button made by the menu's builder.</summary>
     public static Text Caption(Button button) => button.GameObject.FindChild("Caption")!.GetComponent<Text>()!;
 }
