@@ -228,7 +228,6 @@ public class HouseCardController : Component
         Set(blurb, T(top ? TextCodes.Adverts.FastestMachines : TextCodes.Adverts.WinThePromotionRace));
         Set(stripLine, T(TextCodes.Adverts.NightStrip));
         Set(tipHeading, T(TextCodes.Adverts.DrivingTip));
-        Set(closeCaption, T(TextCodes.Adverts.Close));
         string tipText = tips.Length > 0 ? T(tips[_shownCount % tips.Length]) : "";
         Set(tip, tipText.Replace("\n", " "));
         tipBox?.SetActive(tipText.Length > 0);

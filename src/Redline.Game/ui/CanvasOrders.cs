@@ -1,5 +1,3 @@
-using Redline.Game.Race.Hud;
-
 namespace Redline.Game.Ui;
 
 /// <summary>

@@ -11,7 +11,7 @@ namespace Redline.Game.Ui;
 /// </summary>
 public static class UiFormat
 {
-    public const float KmhPerMph = 1.6f;
+    public const float KmhPerMph = SpeedUnits.KmhPerMph;
 
     /// <summary>What a figure the race did not produce reads as.</summary>
     public const string Missing = "---";

@@ -23,11 +23,10 @@ public static class UiKit
 
     /// <summary>A child rectangle given by its top-left corner inside the parent (the usual way to lay out a panel).</summary>
     public static RectTransform At(GameObject parent, string name, float x, float y, float width, float height) =>
-        Place(parent, name, UiAnchor.TopLeft, UiAnchor.TopLeft, new Vector2(x, y), new Vector2(width, height));
+        Layout.Box(parent, name, x, y, width, height);
 
-    /// <summary>A child that fills its parent, less the insets.</summary>
-    public static RectTransform Fill(GameObject parent, string name, float inset = 0f) =>
-        RectTransform.Create(parent, name).Stretch(inset, inset, inset, inset);
+    /// <summary>A child that fills its parent, less the same inset on every side.</summary>
+    public static RectTransform Fill(GameObject parent, string name, float inset = 0f) => Layout.Fill(parent, name, Edges.All(inset));
 
     public static Image Shape(RectTransform rt, ImageShape shape, Color color, bool catchesPointer = false)
     {

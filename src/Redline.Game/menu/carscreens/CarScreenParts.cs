@@ -18,15 +18,7 @@ public static class CarScreenParts
     public const float ColumnWidth = 620f;
     public const float RatingsWidth = 640f;
 
-    /// <summary>A card holding lines of text, one under another from the top.</summary>
-    public static RectTransform Card(GameObject parent, string name, float x, float y, float width, float height)
-    {
-        var rect = UiKit.At(parent, name, x, y, width, height);
-        UiKit.Panel(rect, UiKit.PanelColor, 20f);
-        return rect;
-    }
-
-    /// <summary>Dresses <paramref name="box"/> as a card.</summary>
+    /// <summary>Dresses <paramref name="box"/> as a card holding lines of text, one under another from the top.</summary>
     public static RectTransform Card(RectTransform box)
     {
         UiKit.Panel(box, UiKit.PanelColor, 20f);
@@ -39,14 +31,7 @@ public static class CarScreenParts
     /// <summary>A line of text filling <paramref name="box"/>, left aligned.</summary>
     public static Text Line(RectTransform box, float size, bool bold = false) => UiKit.Label(box, "", size, TextAlignment.MiddleLeft, bold);
 
-    public static Text Line(RectTransform card, string name, float y, float height, float size, bool bold = false) =>
-        UiKit.Label(UiKit.At(card.GameObject, name, 24f, y, card.SizeDelta.X - 48f, height), "", size, TextAlignment.MiddleLeft, bold);
-
-    /// <summary>A menu button showing an arrow pointing left or right; its caption stays empty.</summary>
-    public static ButtonTextColorizer Arrow(MenuBuildContext ctx, RectTransform parent, string name, float x, float y, float width, float height, bool right, Action onClick) =>
-        Arrow(ctx, UiKit.At(parent.GameObject, name, x, y, width, height), right, onClick);
-
-    /// <summary>Makes <paramref name="box"/> a menu button showing an arrow pointing left or right.</summary>
+    /// <summary>Makes <paramref name="box"/> a menu button showing an arrow pointing left or right; its caption stays empty.</summary>
     public static ButtonTextColorizer Arrow(MenuBuildContext ctx, RectTransform box, bool right, Action onClick)
     {
         var button = ctx.Dress(box, "", onClick);
@@ -58,18 +43,12 @@ public static class CarScreenParts
         return button;
     }
 
-    /// <summary>
-    /// A zero-width strip along the right edge of <paramref name="panel"/>: what is laid out in it by its top-left
-    /// corner with negative x stays at the same distance from the right edge on every window shape.
-    /// </summary>
-    public static RectTransform RightEdge(RectTransform panel) => Layout.RightEdge(panel.GameObject);
-
     /// <summary>The browse arrows either side of the car on the stand (the next one keeps its distance from the right edge).</summary>
     public static (ButtonTextColorizer previous, ButtonTextColorizer next) ShowroomArrows(MenuBuildContext ctx, RectTransform panel, Action previous, Action next)
     {
         var size = new Vector2(110f, 150f);
         var before = Arrow(ctx, Layout.Box(panel.GameObject, "Previous Car", 700f, 300f, size.X, size.Y), false, previous);
-        var after = Arrow(ctx, Layout.Box(RightEdge(panel).GameObject, "Next Car", -MenuBuildContext.Margin - size.X, 300f, size.X, size.Y), true, next);
+        var after = Arrow(ctx, Layout.Box(Layout.RightEdge(panel.GameObject).GameObject, "Next Car", -MenuBuildContext.Margin - size.X, 300f, size.X, size.Y), true, next);
         return (before, after);
     }
 
@@ -80,6 +59,15 @@ public static class CarScreenParts
             new Vector2(RatingsWidth, RatingsCard.Height(false)));
         return RatingsCard.Build(ctx, box, false).ratings;
     }
+
+    /// <summary>
+    /// +1 or −1 when the player browses to the next or previous car on the stand this frame (navigate right or left,
+    /// or the tab bumpers, repeating while held), else 0: the car screens browse by the same inputs.
+    /// </summary>
+    public static int BrowseStep(InputState input) =>
+        input.GetActionRepeated(InputAction.NavigateRight) || input.GetActionRepeated(InputAction.NextTab) ? 1
+        : input.GetActionRepeated(InputAction.NavigateLeft) || input.GetActionRepeated(InputAction.PreviousTab) ? -1
+        : 0;
 
     /// <summary>The caption label of a button made by the menu's builder.</summary>
     public static Text Caption(Button button) => button.GameObject.FindChild("Caption")!.GetComponent<Text>()!;

@@ -51,8 +51,9 @@ public partial class DealerUIController : Component, IMenuPanel
         var garage = Garage.instance;
         if (garage == null || Inventory.instance == null || UiSystem.Of(Host).IsEditingText) return;
         var input = Host.Input;
-        if (input.GetActionRepeated(InputAction.NavigateRight) || input.GetActionRepeated(InputAction.NextTab)) garage.ShowNextDealerCar();
-        else if (input.GetActionRepeated(InputAction.NavigateLeft) || input.GetActionRepeated(InputAction.PreviousTab)) garage.ShowPreviousDealerCar();
+        int step = CarScreenParts.BrowseStep(input);
+        if (step > 0) garage.ShowNextDealerCar();
+        else if (step < 0) garage.ShowPreviousDealerCar();
         else if (input.GetActionRepeated(InputAction.NavigateUp)) garage.ShowNextTier();
         else if (input.GetActionRepeated(InputAction.NavigateDown)) garage.ShowPreviousTier();
         else if (input.GetActionDown(InputAction.Confirm) && buyBtn is { Interactable: true, IsActiveAndEnabled: true }) buyBtn.OnClick.Invoke();

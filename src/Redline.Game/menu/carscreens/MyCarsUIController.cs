@@ -48,9 +48,10 @@ public partial class MyCarsUIController : Component, IMenuPanel
         var garage = Garage.instance;
         if (garage == null || Inventory.instance is not { } inventory || UiSystem.Of(Host).IsEditingText) return;
         var input = Host.Input;
-        bool browse = inventory.owned.Count > 1;
-        if (browse && (input.GetActionRepeated(InputAction.NavigateRight) || input.GetActionRepeated(InputAction.NextTab))) garage.ShowNextOwnedCar();
-        else if (browse && (input.GetActionRepeated(InputAction.NavigateLeft) || input.GetActionRepeated(InputAction.PreviousTab))) garage.ShowPreviousOwnedCar();
+        // With one car there is nothing to browse to.
+        int step = inventory.owned.Count > 1 ? CarScreenParts.BrowseStep(input) : 0;
+        if (step > 0) garage.ShowNextOwnedCar();
+        else if (step < 0) garage.ShowPreviousOwnedCar();
         else if (input.GetActionDown(InputAction.Confirm) && selectBtn is { Interactable: true, IsActiveAndEnabled: true }) selectBtn.OnClick.Invoke();
     }
 

@@ -7,7 +7,6 @@ namespace Redline.Game.Menu.CarScreens;
 /// <summary>Builds the upgrades panel: its frame over the showroom and its controller, which lays the screen out.</summary>
 public static class UpgradesPanel
 {
-    public const int Levels = UpgradesUIController.Levels;
     public static readonly Color UpgradedLevel = new(0.16f, 0.62f, 0.3f);
     public static readonly Color NotUpgradedLevel = new(1f, 1f, 1f, 0.1f);
     public static readonly Color ChosenPart = new(0.22f, 0.42f, 0.62f, 0.96f);

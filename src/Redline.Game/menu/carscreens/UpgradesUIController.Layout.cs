@@ -59,7 +59,7 @@ public partial class UpgradesUIController
             "", Upgrade, primary: true, fontSize: 32f);
         upgradeText = CarScreenParts.Caption(upgradeBtn);
 
-        var right = new Column(CarScreenParts.RightEdge(root).GameObject, -m - CarScreenParts.RatingsWidth, 16f, CarScreenParts.RatingsWidth, gap: 16f);
+        var right = new Column(Layout.RightEdge(panel).GameObject, -m - CarScreenParts.RatingsWidth, 16f, CarScreenParts.RatingsWidth, gap: 16f);
         upgradeRatings = RatingsCard.Build(ctx, right.Next("Ratings", RatingsCard.Height(true)), true).preview;
         dynoChart = CarScreenParts.Card(right.Down("Dyno Chart", panelHeight - m)).GameObject.AddComponent<DynoChart>();
 

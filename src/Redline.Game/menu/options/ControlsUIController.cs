@@ -37,6 +37,9 @@ public class ControlsUIController : Component
     private int _listenFrame = -1;
     // Pad axes already past the press point when the wait began (a held trigger is not a new input).
     private readonly bool[] _axisHeld = new bool[12];
+    // Looked through every frame of a wait: taken once, as Enum.GetValues makes a new array each call.
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly PadButton[] PadButtons = Enum.GetValues<PadButton>();
 
     public bool IsListening => _listening != null;
 
@@ -190,7 +193,7 @@ public class ControlsUIController : Component
 
     private static InputBinding? KeyPressed(InputState input)
     {
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in Keys)
         {
             if (key != Key.None && input.GetKeyDown(key)) return InputBinding.Of(key);
         }
@@ -199,7 +202,7 @@ public class ControlsUIController : Component
 
     private InputBinding? PadPressed(InputState input)
     {
-        foreach (var button in Enum.GetValues<PadButton>())
+        foreach (var button in PadButtons)
         {
             if (input.GetPadButtonDown(button)) return InputBinding.Of(button);
         }

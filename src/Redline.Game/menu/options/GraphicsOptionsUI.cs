@@ -22,7 +22,7 @@ public class GraphicsOptionsUI : Component
     public static readonly int[] UiScales = { 70, 80, 90, 100 };
     /// <summary>The 3D detail offered: 0 for automatic, else percent of the window's pixels.</summary>
     public static readonly int[] RenderScales = { 0, 50, 60, 70, 80, 90, 100 };
-    public const string RenderScaleKey = "graphics.renderScale";
+    public const string RenderScaleKey = OptionKeys.RenderScale;
 
     /// <summary>Set by a renderer that can draw the 3D scene at a lower resolution; the row is hidden otherwise.</summary>
     public static bool RenderScaleAvailable { get; set; }

@@ -22,6 +22,8 @@ public static class OptionKeys
     public const string Antialiasing = "graphics.antialiasing";
     /// <summary>In percent of the designed size.</summary>
     public const string UiScale = "graphics.uiScale";
+    /// <summary>The 3D scene's detail in percent of the window's pixels, 0 for automatic.</summary>
+    public const string RenderScale = "graphics.renderScale";
     public const string WindowWidth = "graphics.window.width";
     public const string WindowHeight = "graphics.window.height";
     public const string WindowX = "graphics.window.x";
