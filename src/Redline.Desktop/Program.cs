@@ -160,7 +160,7 @@ public static class Program
         }
     }
 
-    /// <summary>The stored bindings as the action map reads them; null (the defaults) when there are none or they are not a map of lists.</summary>
+    /// <summary>The bindings as they are stored in the options: a map of action names to lists of binding names.</summary>
     // Built by hand rather than by the serializer's reflection, so an ahead-of-time build keeps it.
     private static System.Text.Json.Nodes.JsonObject BindingsNode(Dictionary<string, string[]> data)
     {
@@ -174,6 +174,7 @@ public static class Program
         return node;
     }
 
+    /// <summary>The stored bindings as the action map reads them; null (the defaults) when there are none or they are not a map of lists.</summary>
     private static Dictionary<string, string[]>? BindingsData(OptionsStore options)
     {
         if (options.GetNode(OptionKeys.Controls) is not System.Text.Json.Nodes.JsonObject node) return null;

@@ -35,30 +35,74 @@ public class OptionsAndScriptTests
             "8 screenshot out/after.png",
             "9 quit",
         });
-        var input = new InputState();
-        var shots = new List<string>();
-        bool quit = false;
-        var seen = new List<string>();
-        for (int frame = 1; frame <= 9; frame++)
+        var (seen, shots) = Play(script, 9, (frame, input, quit, note) =>
         {
-            script.Apply(frame, input, shots, ref quit);
-            input.BeginFrame();
-            if (input.PointerPressed) seen.Add($"{frame}:pressed@{input.PointerPosition}");
-            if (input.PointerReleased) seen.Add($"{frame}:released");
-            if (input.GetKeyDown(Key.Space)) seen.Add($"{frame}:space");
-            if (input.GetKeyUp(Key.Space)) seen.Add($"{frame}:space up");
-            if (input.TypedText.Length > 0) seen.Add($"{frame}:typed {input.TypedText}");
-            if (input.ScrollDelta != 0) seen.Add($"{frame}:scroll {input.ScrollDelta}");
-            if (input.GetKeyDown(Key.N)) seen.Add($"{frame}:N");
-            if (input.GetKeyUp(Key.N)) seen.Add($"{frame}:N up");
+            if (input.PointerPressed) note.Add($"{frame}:pressed@{input.PointerPosition}");
+            if (input.PointerReleased) note.Add($"{frame}:released");
+            if (input.GetKeyDown(Key.Space)) note.Add($"{frame}:space");
+            if (input.GetKeyUp(Key.Space)) note.Add($"{frame}:space up");
+            if (input.TypedText.Length > 0) note.Add($"{frame}:typed {input.TypedText}");
+            if (input.ScrollDelta != 0) note.Add($"{frame}:scroll {input.ScrollDelta}");
+            if (input.GetKeyDown(Key.N)) note.Add($"{frame}:N");
+            if (input.GetKeyUp(Key.N)) note.Add($"{frame}:N up");
             Assert.Equal(frame == 9, quit);
-        }
+        });
         Assert.Equal(new[]
         {
             $"3:pressed@{new Vector2(100, 200)}", "3:space", "5:released", "5:space up",
             "6:typed Příliš žluťoučký", "6:scroll -2", "7:N", "8:N up",
         }, seen);
         Assert.Equal(new[] { "out/after.png" }, shots);
+    }
+
+    [Fact]
+    public void Pad_lines_press_buttons_move_axes_and_plug_the_pad_in_and_out_in_their_frames()
+    {
+        var script = InputScript.Parse(new[]
+        {
+            "2 pad connect",
+            "3 pad A down",
+            "4 axis RightTrigger 1",
+            "5 pad a up",
+            "6 pad Start tap",
+            "7 axis LeftY -0.2",
+            "8 axis lefty -0.9",
+            "9 pad disconnect",
+        });
+        var (seen, _) = Play(script, 9, (frame, input, _, note) =>
+        {
+            if (input.PadJustConnected) note.Add($"{frame}:connected");
+            if (input.PadJustDisconnected) note.Add($"{frame}:disconnected");
+            foreach (var action in ActionMap.Actions)
+            {
+                if (input.GetActionDown(action)) note.Add($"{frame}:{action}");
+                if (input.GetActionUp(action)) note.Add($"{frame}:{action} up");
+            }
+        });
+        // The trigger joins the held A (a second gas binding going down); the stick inside its dead zone is nothing.
+        Assert.Equal(new[]
+        {
+            "2:connected", "3:Gas", "3:Confirm", "4:Gas", "5:Confirm up", "6:Pause", "7:Pause up",
+            "8:NavigateUp", "9:disconnected", "9:Gas up", "9:NavigateUp up",
+        }, seen);
+    }
+
+    // Runs the script frame by frame the way the desktop loop does (script, then the frame begins)
+    // and lets the test note what it sees in each frame.
+    private static (List<string> Seen, List<string> Shots) Play(
+        InputScript script, int lastFrame, Action<int, InputState, bool, List<string>> look)
+    {
+        var input = new InputState();
+        var shots = new List<string>();
+        var seen = new List<string>();
+        bool quit = false;
+        for (int frame = 1; frame <= lastFrame; frame++)
+        {
+            script.Apply(frame, input, shots, ref quit);
+            input.BeginFrame();
+            look(frame, input, quit, seen);
+        }
+        return (seen, shots);
     }
 
     [Fact]
@@ -89,11 +133,20 @@ public class OptionsAndScriptTests
     [InlineData("4 jump", "unknown command")]
     [InlineData("4 scroll lots", "scroll")]
     [InlineData("4 screenshot", "file")]
+    [InlineData("4 pad Z down", "unknown pad button")]
+    [InlineData("4 pad 0 down", "unknown pad button")]
+    [InlineData("4 pad A", "pad BUTTON")]
+    [InlineData("4 pad A hold", "pad BUTTON")]
+    [InlineData("4 axis LeftX", "axis NAME VALUE")]
+    [InlineData("4 axis Throttle 1", "unknown pad axis")]
+    [InlineData("4 axis LeftX 1.5", "from -1 to 1")]
+    [InlineData("4 axis RightTrigger -0.5", "from 0 to 1")]
+    [InlineData("4 axis LeftX NaN", "from -1 to 1")]
     public void BadScriptLinesAreReportedWithTheirLine(string line, string hint)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(new[] { "# fine", line }, "run.txt"));
-        Assert.StartsWith("run.txt:2:", e.Message);
-        Assert.Contains(hint, e.Message);
+        Assert.StartsWith("run.txt:2: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(hint, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -17,24 +17,12 @@ internal sealed class Picture
     public int Width { get; }
     public int Height { get; }
 
-    public static unsafe Picture Load(string path)
+    public static Picture Load(string path)
     {
-        Assert.True(File.Exists(path), $"no picture at {path}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var img = Raylib.LoadImage(path);
-        Assert.True(img.Width > 0, $"{path} could not be decoded");
-        try
-        {
-            var colors = Raylib.LoadImageColors(img);
-            var pixels = new Color[img.Width * img.Height];
-            for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-            Raylib.UnloadImageColors(colors);
-            return new Picture(img.Width, img.Height, pixels);
-        }
-        finally
-        {
-            Raylib.UnloadImage(img);
-        }
+        var loaded = ImageDiff.Load(path, out string? problem);
+        Assert.True(loaded.HasValue, problem);
+        return new Picture(loaded.Value.Width, loaded.Value.Height, loaded.Value.Pixels);
     }
 
     public Color At(int x, int y) => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];

@@ -81,9 +81,11 @@ internal static class ImageDiff
         return count == 0 ? new Result(width, height, 0, 0, 0, 0, 0) : new Result(width, height, count, left, top, right, bottom);
     }
 
-    private readonly record struct Loaded(int Width, int Height, Color[] Pixels);
+    /// <summary>A picture's pixels, rows from the top.</summary>
+    public readonly record struct Loaded(int Width, int Height, Color[] Pixels);
 
-    private static unsafe Loaded? Load(string path, out string? problem)
+    /// <summary>Reads a picture into pixels (no window needed); null, with the reason in <paramref name="problem"/>, when it cannot.</summary>
+    public static unsafe Loaded? Load(string path, out string? problem)
     {
         problem = null;
         if (Directory.Exists(path))
