@@ -43,14 +43,14 @@ public static class Program
         ["launch-scan"] = (["car", "distance", "seed", "content"], o => Scan(o, gear: null)),
         ["shift-scan"] = (["car", "gear", "distance", "seed", "content"], o => Scan(o, gear: o.GetInt("gear", 0))),
         ["bench"] = (["races", "warmup", "scene", "seed", "content"], o => Bench.Run(ContentRoot(o), o)),
-        ["monkey"] = (["seed", "steps"], MonkeyCommand),
+        ["monkey"] = (["seed", "steps", "content"], MonkeyCommand),
     };
 
     private static int MonkeyCommand(Options o)
     {
         int seed = o.GetInt("seed", 1), steps = o.GetInt("steps", 10_000);
         if (steps < 1) throw new FormatException($"--steps must be 1 or more, not {steps}");
-        var report = Monkey.Run(seed, steps, r => Console.Error.WriteLine(r));
+        var report = Monkey.Run(seed, steps, r => Console.Error.WriteLine(r), ContentRoot(o));
         Console.WriteLine(report);
         foreach (var fault in report.Faults) Console.WriteLine(fault);
         return report.Faults.Count == 0 ? 0 : 1;
