@@ -19,13 +19,20 @@ public static class Bench
     private const double StableSpread = 0.03;
     private const int DefaultMaxWarmUp = 1000;
 
+    /// <summary>
+    /// Most races a bench may run: a steady race takes a few milliseconds, so this is already minutes; a typing slip
+    /// of a few zeros more would run silently for weeks.
+    /// </summary>
+    public const int MaxRaces = 100_000;
+
     public static int Run(string contentRoot, Options o)
     {
         int races = o.GetInt("races", 100);
-        if (races < 1) throw new ArgumentException("--races must be 1 or more");
-        int fixedWarmUp = o.GetInt("warmup", -1);
-        if (fixedWarmUp < -1) throw new ArgumentException("--warmup must be 0 or more");
-        int maxWarmUp = fixedWarmUp >= 0 ? fixedWarmUp : DefaultMaxWarmUp;
+        if (races < 1 || races > MaxRaces) throw new ArgumentException($"--races must be 1 to {MaxRaces}, not {races}");
+        // Without --warmup the bench warms up until the race time settles.
+        int? fixedWarmUp = o.Get("warmup") == null ? null : o.GetInt("warmup", 0);
+        if (fixedWarmUp < 0) throw new ArgumentException($"--warmup must be 0 or more, not {fixedWarmUp}");
+        int maxWarmUp = fixedWarmUp ?? DefaultMaxWarmUp;
         // Dressed scenes are the window's, for measuring what the dressing costs when nothing draws it.
         string scene = o.Get("scene") ?? "bare";
         if (scene is not ("bare" or "dressed")) throw new ArgumentException($"--scene must be bare or dressed, not \"{scene}\"");
@@ -47,7 +54,7 @@ public static class Bench
             double sum = 0;
             for (int i = 0; i < n; i++) sum += bench.Race().TotalMs;
             warmed += n;
-            if (fixedWarmUp >= 0) continue;
+            if (fixedWarmUp != null) continue;
             recent.Enqueue(sum / n);
             if (recent.Count > StableBatches) recent.Dequeue();
             if (recent.Count == StableBatches && recent.Max() <= recent.Min() * (1 + StableSpread))
@@ -68,7 +75,7 @@ public static class Bench
             ["races"] = races,
             ["scene"] = scene,
             ["warmUpRaces"] = warmed,
-            ["warmUpSettled"] = fixedWarmUp >= 0 ? null : stable,
+            ["warmUpSettled"] = fixedWarmUp != null ? null : stable,
             ["msPerRace"] = Math.Round(ms, 3),
             ["racesPerSecond"] = Math.Round(1000.0 / ms, 1),
             ["split"] = new JsonObject

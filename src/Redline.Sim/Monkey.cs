@@ -40,6 +40,7 @@ public sealed class Monkey : IDisposable
     private readonly bool _ownsFolder;
     private readonly MonkeyLog _log = new();
     private readonly int _seed;
+    private readonly string _contentRoot;
     private FilePreferencesStore _store;
     private HeadlessHost _host;
     private readonly MonkeyReport _report;
@@ -51,8 +52,10 @@ public sealed class Monkey : IDisposable
     private string _action = "";
 
     /// <param name="dataFolder">Where the progress file is kept; a fresh temporary folder (removed at the end) when null.</param>
-    public Monkey(int seed, string? dataFolder = null)
+    /// <param name="contentRoot">The content the game plays; the content folder next to the program when null.</param>
+    public Monkey(int seed, string? dataFolder = null, string? contentRoot = null)
     {
+        _contentRoot = contentRoot ?? ContentJson.DefaultRoot;
         _random = new Random(seed);
         _ownsFolder = dataFolder == null;
         _folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "redline-monkey-" + Guid.NewGuid().ToString("N"));
@@ -68,7 +71,7 @@ public sealed class Monkey : IDisposable
         GameStatics.Reset();
         var store = new FilePreferencesStore(_folder, _log);
         var host = new HeadlessHost(store, _log, new GameRandom(_seed + run));
-        GameScenes.Register(host, ContentJson.DefaultRoot);
+        GameScenes.Register(host, _contentRoot);
         host.LoadSceneNow(GameScenes.StartScene, Frame);
         host.RunFrames(2, Frame);
         _hub = null;
@@ -76,9 +79,9 @@ public sealed class Monkey : IDisposable
     }
 
     /// <summary>Plays <paramref name="steps"/> steps with a fresh game in a temporary folder.</summary>
-    public static MonkeyReport Run(int seed, int steps, Action<MonkeyReport>? progress = null)
+    public static MonkeyReport Run(int seed, int steps, Action<MonkeyReport>? progress = null, string? contentRoot = null)
     {
-        using var monkey = new Monkey(seed);
+        using var monkey = new Monkey(seed, contentRoot: contentRoot);
         return monkey.Play(steps, progress);
     }
 

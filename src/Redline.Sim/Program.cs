@@ -42,26 +42,19 @@ public static class Program
         ["career"] = (["driver", "seed", "content"], CareerCommand),
         ["launch-scan"] = (["car", "distance", "seed", "content"], o => Scan(o, gear: null)),
         ["shift-scan"] = (["car", "gear", "distance", "seed", "content"], o => Scan(o, gear: o.GetInt("gear", 0))),
-        ["bench"] = (["races", "warmup", "scene", "seed", "content"], o => Bench.Run(ContentRoot(o), BenchLimits(o))),
-        ["monkey"] = (["seed", "steps"], MonkeyCommand),
+        ["bench"] = (["races", "warmup", "scene", "seed", "content"], o => Bench.Run(ContentRoot(o), o)),
+        ["monkey"] = (["seed", "steps", "content"], MonkeyCommand),
     };
 
     private static int MonkeyCommand(Options o)
     {
         int seed = o.GetInt("seed", 1), steps = o.GetInt("steps", 10_000);
         if (steps < 1) throw new FormatException($"--steps must be 1 or more, not {steps}");
-        var report = Monkey.Run(seed, steps, r => Console.Error.WriteLine(r));
+        var report = Monkey.Run(seed, steps, r => Console.Error.WriteLine(r), ContentRoot(o));
         Console.WriteLine(report);
         foreach (var fault in report.Faults) Console.WriteLine(fault);
         return report.Faults.Count == 0 ? 0 : 1;
     }
-
-    /// <summary>
-    /// Most races a bench may run: a steady race takes a few milliseconds and is run twice (once timed whole, once
-    /// with its vehicle steps timed), so this is already about ten minutes; a typing slip of a few zeros more
-    /// would run silently for weeks.
-    /// </summary>
-    public const int MaxBenchRaces = 100_000;
 
     /// <summary>Most seeds a balance table averages over: each seed is two races for every car and distance, so this is about ten minutes.</summary>
     public const int MaxBalanceSeeds = 1_000;
@@ -103,16 +96,6 @@ public static class Program
         Console.Error.WriteLine($"Redline.Sim: {message}");
         Console.Error.WriteLine(Usage);
         return 2;
-    }
-
-    /// <summary>Refuses bench options that would never end or mean nothing, before a single race runs.</summary>
-    private static Options BenchLimits(Options o)
-    {
-        int races = o.GetInt("races", 100);
-        if (races > MaxBenchRaces) throw new ArgumentException($"--races must be 1 to {MaxBenchRaces}, not {races}");
-        // Without --warmup the bench warms up until the race time settles; a negative count is no count at all.
-        if (o.Get("warmup") != null && o.GetInt("warmup", 0) < 0) throw new ArgumentException($"--warmup must be 0 or more, not {o.Get("warmup")}");
-        return o;
     }
 
     private static string ContentRoot(Options o) => o.Get("content") ?? ContentJson.DefaultRoot;

@@ -13,7 +13,7 @@ public sealed class RaceWorld
     public RaceWorld(string contentRoot, int seed, bool dressed = false)
     {
         Host = new HeadlessHost(new MemoryPreferencesStore(), new MemoryLog(), new GameRandom(seed));
-        Random = new GameRandom(seed * 7919 + 17);
+        Random = DriverRandom(seed);
         GameStatics.Reset();
         // Headless races leave out what only a window draws; they come out the same.
         Content = GameScenes.Register(Host, contentRoot, dressed);
@@ -21,7 +21,13 @@ public sealed class RaceWorld
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The scripted drivers' stream, apart from the host's.</summary>
     public GameRandom Random { get; }
+
+    /// <summary>A fresh copy of the drivers' stream a world of <paramref name="seed"/> starts with.</summary>
+    public static GameRandom DriverRandom(int seed) => new(seed * 7919 + 17);
+
     public GameContent Content { get; }
     public CarsFile Cars => Content.Cars;
 

@@ -76,6 +76,26 @@ public class RaceCommandTests
         Assert.Equal("Redline.Sim: unknown option \"--Player\" (known: --player, --opponent, --driver, --difficulty, --distance, --seed, --content)", line);
     }
 
+    [Theory]
+    [InlineData("race", "--player", "Falco GT", "--opponent", "Falco GT")]
+    [InlineData("check-content")]
+    [InlineData("realism")]
+    [InlineData("balance")]
+    [InlineData("career", "--driver", "good")]
+    [InlineData("launch-scan", "--car", "Falco GT")]
+    [InlineData("shift-scan", "--car", "Falco GT", "--gear", "1")]
+    [InlineData("bench")]
+    [InlineData("monkey", "--steps", "1")]
+    public void Every_command_reads_the_content_it_is_pointed_at(params string[] args)
+    {
+        // A folder with no content in it: a command that took its own would run instead of failing on the missing file.
+        string missing = Path.Combine(Path.GetTempPath(), "redline-no-content-" + Guid.NewGuid().ToString("N"));
+        var (code, output, error) = Run([.. args, "--content", missing]);
+        Assert.True(code == 1, error);
+        Assert.Equal("", output);
+        Assert.StartsWith("content/data/cars.json: cannot be read", error);
+    }
+
     // A car geared so short that it tops out at walking pace: every range holds, yet it cannot race.
     private static string SlugContent() => ContentWithFirstCarGeared([10.0, 9.9], finalDrive: 10.0);
 

@@ -7,7 +7,9 @@ namespace Redline.Sim.Tests;
 /// <summary>The reference cars against the classic quarter-mile estimate, and what driving and upgrades cost or gain.</summary>
 public class RealismTests
 {
-    private static readonly RaceWorld World = new(ContentJson.DefaultRoot, 5);
+    private const int Seed = 5;
+
+    private static readonly RaceWorld World = new(ContentJson.DefaultRoot, Seed);
 
     public static TheoryData<string, float, float> ReferenceCars => new()
     {
@@ -25,7 +27,7 @@ public class RealismTests
     }
 
     // Each run draws its driver's timing from its own seeded stream, so a result does not hang on which tests ran first.
-    private static GameRandom DriverRandom() => new(5 * 7919 + 17);
+    private static GameRandom DriverRandom() => RaceWorld.DriverRandom(Seed);
 
     private static float Et400(string car, CarUpgradeIndexes? levels = null, float? launchOffset = null, float? shiftOffsetPercent = null, bool nitro = false)
     {

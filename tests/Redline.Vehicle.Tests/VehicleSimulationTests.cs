@@ -376,9 +376,10 @@ public class VehicleSimulationTests
         Run(plain, 1f, c => slipPlain = MathF.Max(slipPlain, c.SlipRatio));
         Run(boosted, 1f, c => slipBoosted = MathF.Max(slipBoosted, c.SlipRatio));
 
-        // A second of full nitro would drain one unit; held back by the traction control, most of it stays in the bottle.
+        // A second of full nitro would drain one unit; held back by the traction control, most of it stays in the bottle,
+        // yet what the tyres can still take does get through (a trim that shut the bottle would drain nothing).
         float drained = 2f - boosted.NitroReserve;
-        Assert.InRange(drained, 0f, 0.5f);
+        Assert.InRange(drained, 0.01f, 0.5f);
         Assert.Equal(plain.SpeedKmh, boosted.SpeedKmh, 1.5f);
         Assert.True(slipBoosted <= slipPlain + 0.02f, $"slip {slipBoosted} with nitro against {slipPlain} without");
     }
