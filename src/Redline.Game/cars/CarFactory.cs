@@ -76,14 +76,7 @@ public static class CarFactory
     {
         copy.paintColor = paint.WithAlpha(1f);
         if (copy.GameObject.FindChild("Body")?.GetComponent<MeshRenderer>() is not { } body || !Models.TryGetValue(template.GameObject, out var slot)) return;
-        var look = slot.Look;
-        var repainted = new CarLook
-        {
-            bodyStyle = look.bodyStyle, length = look.length, width = look.width, height = look.height, wheelbase = look.wheelbase,
-            wheelRadius = look.wheelRadius, groundClearance = look.groundClearance, bodyColor = Hex(paint), accentColor = look.accentColor,
-            windowColor = look.windowColor, rimColor = look.rimColor, spoiler = look.spoiler, stripes = look.stripes,
-        };
-        body.Mesh = CarModel.Build(repainted).body;
+        body.Mesh = CarModel.Build(slot.Look.WithBodyColor(Hex(paint))).body;
     }
 
     private static string Hex(Color c) =>

@@ -21,5 +21,13 @@ public class CarLook
     public bool spoiler;
     public bool stripes;
 
+    /// <summary>The same look in another body colour: a copy, so a field added later cannot be left behind.</summary>
+    public CarLook WithBodyColor(string color)
+    {
+        var copy = (CarLook)MemberwiseClone();
+        copy.bodyColor = color;
+        return copy;
+    }
+
     private static readonly VehicleParameters VehicleDefaults = new();
 }

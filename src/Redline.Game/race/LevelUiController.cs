@@ -16,9 +16,6 @@ namespace Redline.Game.Race;
 /// </summary>
 public class LevelUiController : Component
 {
-    /// <summary>The dial spans 180° for 0–9000 RPM.</summary>
-    public const float DialMaxRpm = Tachometer.DialMaxRpm;
-
     public static LevelUiController? instance;
 
     public GameObject? nitroBtn;
@@ -59,42 +56,17 @@ public class LevelUiController : Component
     public Countdown? countdown;
     public KeyHints? keyHints;
 
-    /// <summary>Turned with the live engine RPM, on the same dial as the arrow.</summary>
-    public RectTransform? rpmNeedle => tachometer?.needle;
-    public Text? gearText => tachometer?.gear;
-    public Text? speedText => tachometer?.speed;
-
     /// <summary>The gas button's own container, taken at creation: the tutorial re-parents the button itself.</summary>
     public GameObject? gasContainer;
 
-    // Each racer's marks in the colour of its car: the camera view's frame, the name, the progress bar.
-    public Image? playerFrame => carViews?.playerFrame;
-    public Image? rivalFrame => carViews?.rivalFrame;
-    public Text? playerName => progress?.player?.Name;
-    public Text? aiName => progress?.rival?.Name;
-    public Image? playerFill => progress?.player?.Fill;
-    public Image? aiFill => progress?.rival?.Fill;
-    public Image? playerMarker => progress?.player?.Marker;
-    public Image? aiMarker => progress?.rival?.Marker;
     /// <summary>The rival's marks when its car's colour is too close to the player's to tell apart.</summary>
     public Color neutralRivalColor = new(0.86f, 0.88f, 0.92f);
 
-    public Image? dialFace => tachometer?.dialFace;
-    public Image? needleBar => tachometer?.needleBar;
-    public Image? shiftLight => tachometer?.shiftLight?.lamp;
     /// <summary>Flashes of the shift light and the red dial on the limiter, per second.</summary>
     public float flashRate = 6f;
 
     public Text? gasLabel;
     public Text? shiftLabel;
-    public Text? nitroLabel => nitroGauge?.label;
-    public Image? nitroStar => nitroGauge?.star;
-    public Image? nitroReserve => nitroGauge?.reserve;
-    public HudButton? nitroLook => nitroGauge?.look;
-
-    public GameObject? countdownBox => countdown?.GameObject;
-    public Text? instruction => countdown?.instruction;
-    public GameObject? instructionBox => countdown?.instructionBox;
 
     public GameObject? pauseBtn;
     public PauseMenuController? pauseMenu;
@@ -104,15 +76,6 @@ public class LevelUiController : Component
     /// flow (countdown, buttons and their keys, messages, the pause, the fade into the results) runs the same.
     /// </summary>
     public bool drawn = true;
-
-    public static readonly Color DialFaceColor = Tachometer.DialFaceColor;
-    public static readonly Color NeedleColor = Tachometer.NeedleColor;
-    public static readonly Color LimiterRed = Tachometer.LimiterRed;
-    public static readonly Color ShiftLightOff = ShiftLight.Off;
-    public static readonly Color ShiftLightOn = ShiftLight.On;
-    public static readonly Color NitroReady = NitroGauge.Ready;
-    public static readonly Color NitroBurning = NitroGauge.Burning;
-    public static readonly Color NitroUsed = NitroGauge.Used;
 
     private Sequence? _raceEnd;
     private bool _gasButtonHeld;
@@ -177,9 +140,6 @@ public class LevelUiController : Component
 
     /// <summary>Opens the pause panel, or closes it when open.</summary>
     public void TogglePause() => pauseMenu?.Toggle();
-
-    /// <summary>Whether the shift light is lit: from the ideal point of the gear being driven, in every gear but the top.</summary>
-    public static bool ShiftLightLit(float rpm, int gear, float[] idealShiftRPM, int gearCount) => ShiftLight.Lit(rpm, gear, idealShiftRPM, gearCount);
 
     public void MainMenu()
     {
@@ -276,21 +236,12 @@ public class LevelUiController : Component
 
     // ---- dial ----
 
-    /// <summary>Red zone fill for an engine limit of <paramref name="maxRpm"/>; null when the zone is not drawn (above 9000 RPM).</summary>
-    public static float? RedAreaFill(float maxRpm) => Tachometer.RedAreaFill(maxRpm);
-
-    /// <summary>Rotation of the target arrow about the screen axis, degrees: 2.5° of offset, falling 180° over 0–9000 RPM.</summary>
-    public static float ArrowAngle(float rpm) => Tachometer.ArrowAngle(rpm);
-
-    /// <summary>Rotation of the live needle: the same dial without the arrow's offset, pinned just past both ends.</summary>
-    public static float NeedleAngle(float rpm) => Tachometer.NeedleAngle(rpm);
-
     public void SetRedRPMArea()
     {
         var vehicle = PlayerController.instance?.vehicleController;
         if (redRPMArea == null || vehicle == null) return;
         // The zone starts where the limiter's soft band begins to take fuel away (the cut itself for a car without one).
-        var fill = RedAreaFill(vehicle.SoftLimitRpm);
+        var fill = Tachometer.RedAreaFill(vehicle.SoftLimitRpm);
         redRPMArea.Enabled = fill.HasValue;
         if (fill.HasValue) redRPMArea.FillAmount = fill.Value;
     }
@@ -311,7 +262,7 @@ public class LevelUiController : Component
             // A shift announced from the top gear has no next point; the top gear's entry is the last one.
             rpm = points[Math.Clamp(gear - 1, 0, points.Length - 1)];
         }
-        greenRPMArrow.Rotation = ArrowAngle(rpm);
+        greenRPMArrow.Rotation = Tachometer.ArrowAngle(rpm);
     }
 
     public void SetUiCamera(Transform uiCamera, Transform attachTo)
@@ -393,7 +344,7 @@ public class LevelUiController : Component
         if (vehicle == null) return;
         var car = PlayerController.instance?.car;
         bool racing = car != null && car.state == RaceStates.Racing && !vehicle.Neutral;
-        bool lit = racing && !vehicle.ShiftInProgress && ShiftLightLit(vehicle.EngineRpm, vehicle.CurrentGear, car!.idealShiftRPM, vehicle.GearCount);
+        bool lit = racing && !vehicle.ShiftInProgress && ShiftLight.Lit(vehicle.EngineRpm, vehicle.CurrentGear, car!.idealShiftRPM, vehicle.GearCount);
         bool limiter = racing && LimiterWarning;
         bool flash = FlashOn;
         tachometer?.Refresh(vehicle, limiter && flash);

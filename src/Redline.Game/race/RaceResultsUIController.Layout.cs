@@ -55,7 +55,6 @@ public partial class RaceResultsUIController
         slipFigures = figures[..^1];
         trapSpeedHeader = headings[^1];
         trapSpeed = figures[^1];
-        slipWidth = Width;
         reveal.Add(strip.GameObject);
 
         const float rewardHeaderWidth = 400f;

@@ -57,14 +57,14 @@ public partial class RaceResultsUIController : Component
     /// <summary>Names the speed at the line, so it does not read as a second top speed.</summary>
     public Text? trapSpeedHeader;
     /// <summary>Width the slip's columns share.</summary>
-    public float slipWidth = 1120f;
+    public float slipWidth = Width;
 
     /// <summary>One reward line: a heading, the reason the money is paid and the amount, stacked under the line before.</summary>
     public sealed record RewardLine(RectTransform row, Text heading, Text reason, Text amount)
     {
         public const float HeadingWidth = 250f;
         public const float AmountWidth = 220f;
-        public const float ReasonWidth = 1120f - HeadingWidth - AmountWidth;
+        public const float ReasonWidth = Width - HeadingWidth - AmountWidth;
         public const float MinHeight = 46f;
         /// <summary>Lowers the smaller reason text so it stands on the heading's baseline.</summary>
         public const float ReasonDrop = 3f;

@@ -12,8 +12,8 @@ public static class StripLighting
 {
     public static readonly Color LampGlow = new(1f, 0.82f, 0.55f);
 
-    /// <summary>A fixed light of the strip: where it hangs, where it aims, and how it shines.</summary>
-    public readonly record struct Lamp(Vector3 At, Vector3 Aim, Color Color, float Intensity, float Range, float SpotAngle)
+    /// <summary>A fixed light of the strip: what it is called in the scene, where it hangs, where it aims, and how it shines.</summary>
+    public readonly record struct Lamp(string Name, Vector3 At, Vector3 Aim, Color Color, float Intensity, float Range, float SpotAngle)
     {
         public FixedLamp Fixed => new(At, Vector3.Normalize(Aim - At), Color * Intensity, Range, SpotAngle);
     }
@@ -40,15 +40,15 @@ public static class StripLighting
     {
         var lamps = new List<Lamp>();
         // Straight down, slightly towards the middle of the strip.
-        foreach (var p in lampPositions) lamps.Add(new Lamp(p, new Vector3(p.X * 0.55f, 0f, p.Z + 3f), LampGlow, 2.4f, 28f, 120f));
-        foreach (var (at, aim) in floodlights) lamps.Add(new Lamp(at, aim, new Color(0.95f, 0.95f, 1f), 1.6f, 45f, 80f));
+        foreach (var p in lampPositions) lamps.Add(new Lamp("Lamp Light", p, new Vector3(p.X * 0.55f, 0f, p.Z + 3f), LampGlow, 2.4f, 28f, 120f));
+        foreach (var (at, aim) in floodlights) lamps.Add(new Lamp("Floodlight", at, aim, new Color(0.95f, 0.95f, 1f), 1.6f, 45f, 80f));
         var down = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(GantryFloodPitch, 0f, 0f));
         foreach (float z in finishes)
         {
             foreach (var f in GantryFloods)
             {
                 var at = f + new Vector3(0f, 0f, z);
-                lamps.Add(new Lamp(at, at + down, GantryFlood, 2.2f, 22f, 100f));
+                lamps.Add(new Lamp("Gantry Flood", at, at + down, GantryFlood, 2.2f, 22f, 100f));
             }
         }
         return lamps;

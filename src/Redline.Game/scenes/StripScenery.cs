@@ -134,7 +134,7 @@ public static class StripScenery
         // The gantries bring their own floods (under the finish objects); these are the posts' lamps and the stands' floodlights.
         foreach (var lamp in StripLighting.NightLamps(meshes.lampPositions, meshes.floodlights, []))
         {
-            var go = GameObject.CreateChild(lamps, lamp.Range > 30f ? "Floodlight" : "Lamp Light", lamp.At);
+            var go = GameObject.CreateChild(lamps, lamp.Name, lamp.At);
             go.Transform.LookAt(lamp.Aim);
             var light = go.AddComponent<Light>();
             light.Type = LightType.Spot;

@@ -25,7 +25,7 @@ public class HudFeedbackTests
         {
             f.Host.Tick(Frame);
             float rpm = vc.EngineRpm;
-            bool lit = hud.shiftLight!.Color == LevelUiController.ShiftLightOn;
+            bool lit = hud.tachometer!.shiftLight!.lamp!.Color == ShiftLight.On;
             if (rpm < ideal - 1f) { Assert.False(lit, $"lit at {rpm:F0} RPM, below the ideal {ideal:F0}"); sawOff = true; }
             else if (!hud.LimiterWarning) { Assert.True(lit, $"dark at {rpm:F0} RPM, past the ideal {ideal:F0}"); sawOn = true; }
         }
@@ -34,14 +34,14 @@ public class HudFeedbackTests
         for (int i = 0; i < 60; i++)
         {
             f.Host.Tick(Frame);
-            sawRed |= hud.needleBar!.Color == LevelUiController.LimiterRed && hud.shiftLight!.Color == LevelUiController.LimiterRed;
+            sawRed |= hud.tachometer!.needleBar!.Color == Tachometer.LimiterRed && hud.tachometer!.shiftLight!.lamp!.Color == Tachometer.LimiterRed;
         }
         Assert.True(sawRed, "the limiter never flashed");
 
         hud.ShiftUp();
         f.Host.RunFrames(30, Frame);
         Assert.False(hud.LimiterWarning);
-        Assert.Equal(LevelUiController.NeedleColor, hud.needleBar!.Color);
+        Assert.Equal(Tachometer.NeedleColor, hud.tachometer!.needleBar!.Color);
     }
 
     [Theory]
@@ -57,11 +57,11 @@ public class HudFeedbackTests
         f.RunUntil(() => f.Level.raceState == RaceStates.Ready);
         f.Host.RunFrames(90, Frame);
         if (type == RaceTypes.Custom) Assert.Equal(RaceStates.Ready, f.Level.raceState);
-        Assert.Equal(shown, f.Hud.instructionBox!.ActiveInHierarchy);
-        Assert.Equal("Hold GAS and keep the needle on the green arrow", f.Hud.instruction!.Value);
+        Assert.Equal(shown, f.Hud.countdown!.instructionBox!.ActiveInHierarchy);
+        Assert.Equal("Hold GAS and keep the needle on the green arrow", f.Hud.countdown!.instruction!.Value);
         if (type != RaceTypes.Custom) return;
         f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
-        Assert.False(f.Hud.instructionBox.ActiveInHierarchy);
+        Assert.False(f.Hud.countdown.instructionBox.ActiveInHierarchy);
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public class HudFeedbackTests
         var hud = f.Hud;
         var player = Color.FromHex(mine);
         var expectedRival = alike ? hud.neutralRivalColor : Color.FromHex(theirs);
-        Assert.Equal(new[] { player, player, player }, new[] { hud.playerFrame!.Color, hud.playerName!.Color, hud.playerFill!.Color });
-        Assert.Equal(new[] { expectedRival, expectedRival, expectedRival }, new[] { hud.rivalFrame!.Color, hud.aiName!.Color, hud.aiFill!.Color });
+        Assert.Equal(new[] { player, player, player }, new[] { hud.carViews!.playerFrame!.Color, hud.progress!.player!.Name.Color, hud.progress.player.Fill.Color });
+        Assert.Equal(new[] { expectedRival, expectedRival, expectedRival }, new[] { hud.carViews.rivalFrame!.Color, hud.progress.rival!.Name.Color, hud.progress.rival.Fill.Color });
     }
 }

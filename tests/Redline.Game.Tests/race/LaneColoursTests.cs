@@ -23,7 +23,7 @@ public class LaneColoursTests
         Assert.NotSame(Body(f.Player), Body(f.Opponent));
         Assert.Equal(Body(f.Player).VertexCount, Body(f.Opponent).VertexCount);
         // The HUD marks the rival in its own paint rather than the neutral stand-in.
-        Assert.Equal(theirs.WithAlpha(1f), LevelUiController.instance!.rivalFrame!.Color);
+        Assert.Equal(theirs.WithAlpha(1f), LevelUiController.instance!.carViews!.rivalFrame!.Color);
 
         f.Load(f.Scene(RaceSceneStyle.Day), player: model, opponent: model == "Kiro Sprint" ? "Lumo Zip" : "Kiro Sprint");
         Assert.Equal(CarModel.Paint(f.Content.Cars.cars.First(c => c.name == f.Opponent.setup.name).look), f.Opponent.paintColor);

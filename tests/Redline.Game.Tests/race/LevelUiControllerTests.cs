@@ -36,7 +36,7 @@ public class LevelUiControllerTests
         Assert.Equal(fill.Value, red.FillAmount, 4);
         // Where the drawn zone begins, in the dial's own degrees (0 RPM at 180°, 9000 at 360°), against the limiter's mark.
         float start = red.ArcStart + red.ArcSweep * red.FillAmount;
-        Assert.Equal(180f + 180f * maxRpm / LevelUiController.DialMaxRpm, start, 0.1f);
+        Assert.Equal(180f + 180f * maxRpm / Tachometer.DialMaxRpm, start, 0.1f);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class LevelUiControllerTests
         var f = Ready(d => { d.vehicle.MaxRpm = 6500f; d.vehicle.SoftLimitBand = 0.06f; });
         var red = f.Hud.redRPMArea!;
         float start = red.ArcStart + red.ArcSweep * red.FillAmount;
-        Assert.Equal(180f + 180f * 6500f * 0.94f / LevelUiController.DialMaxRpm, start, 0.1f);
+        Assert.Equal(180f + 180f * 6500f * 0.94f / Tachometer.DialMaxRpm, start, 0.1f);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class LevelUiControllerTests
         var pc = PlayerController.instance!;
         pc.GasHit(true);
         f.RunUntil(() => f.Level.raceState == RaceStates.Racing);
-        Assert.Equal(LevelUiController.ArrowAngle(car.idealShiftRPM[0]), arrow.Rotation, 2);
+        Assert.Equal(Tachometer.ArrowAngle(car.idealShiftRPM[0]), arrow.Rotation, 2);
 
         var vc = car.car;
         int last = vc.GearCount - 2;
@@ -71,23 +71,23 @@ public class LevelUiControllerTests
             pc.ShiftUp();
             // The gear being entered is gear + 1; after the last shift that is the top gear, whose entry is the limit.
             float expected = gear + 1 == vc.GearCount - 1 ? vc.MaxRpm : car.idealShiftRPM[gear + 1];
-            Assert.Equal(LevelUiController.ArrowAngle(expected), arrow.Rotation, 2);
+            Assert.Equal(Tachometer.ArrowAngle(expected), arrow.Rotation, 2);
         }
-        Assert.Equal(LevelUiController.ArrowAngle(vc.MaxRpm), arrow.Rotation, 2);
+        Assert.Equal(Tachometer.ArrowAngle(vc.MaxRpm), arrow.Rotation, 2);
     }
 
     [Fact]
     public void The_dial_maps_0_to_9000_rpm_onto_180_degrees_with_the_arrow_offset_and_the_needle_follows_the_engine()
     {
-        Assert.Equal(2.5f, LevelUiController.ArrowAngle(0));
-        Assert.Equal(-87.5f, LevelUiController.ArrowAngle(4500));
-        Assert.Equal(-177.5f, LevelUiController.ArrowAngle(9000));
+        Assert.Equal(2.5f, Tachometer.ArrowAngle(0));
+        Assert.Equal(-87.5f, Tachometer.ArrowAngle(4500));
+        Assert.Equal(-177.5f, Tachometer.ArrowAngle(9000));
 
         var f = Ready();
         PlayerController.instance!.GasHit(true);
         f.RunUntil(() => f.Player.car.EngineRpm > 4000);
-        Assert.Equal(-f.Player.car.EngineRpm / 50f, f.Hud.rpmNeedle!.Rotation, 0.1f);
-        Assert.Equal("N", f.Hud.gearText!.Value);
+        Assert.Equal(-f.Player.car.EngineRpm / 50f, f.Hud.tachometer!.needle!.Rotation, 0.1f);
+        Assert.Equal("N", f.Hud.tachometer!.gear!.Value);
     }
 
     [Theory]
@@ -108,7 +108,7 @@ public class LevelUiControllerTests
         Assert.Equal(new[] { three, two, one }, new[] { f.Hud.three!.ActiveSelf, f.Hud.two!.ActiveSelf, f.Hud.one!.ActiveSelf });
         Assert.True(f.Hud.gasContainer!.ActiveSelf);
         // The digit sits on its backing for as long as one shows.
-        Assert.Equal(three || two || one, f.Hud.countdownBox!.ActiveSelf);
+        Assert.Equal(three || two || one, f.Hud.countdown!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public class LevelUiControllerTests
         float before = hud.greenRPMArrow!.Rotation;
         EventManager.instance!.TriggerOnPlayerLaunch((ShiftStates)7);
         Assert.False(hud.message!.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.Equal(LevelUiController.ArrowAngle(f.Player.idealShiftRPM[0]), hud.greenRPMArrow.Rotation, 2);
+        Assert.Equal(Tachometer.ArrowAngle(f.Player.idealShiftRPM[0]), hud.greenRPMArrow.Rotation, 2);
         Assert.NotEqual(before, hud.greenRPMArrow.Rotation);
     }
 

@@ -239,7 +239,7 @@ public class RaceResultsTests
         Assert.Equal(card, panel.launchRating!.Value);
         Assert.Equal(race, Localizer.instance!.GetText(launch, true));
         // Both begin with the rating's own name.
-        string name = Localizer.instance.GetText(launch switch { ShiftStates.Late => "024015", ShiftStates.Early => "024014", _ => "024012" });
+        string name = Localizer.instance.GetText(launch switch { ShiftStates.Late => TextCodes.Race.Late, ShiftStates.Early => TextCodes.Race.Early, _ => TextCodes.Race.Perfect });
         Assert.StartsWith(name.Substring(0, 4), card, StringComparison.OrdinalIgnoreCase);
         Assert.StartsWith(name.Substring(0, 4), race, StringComparison.OrdinalIgnoreCase);
     }

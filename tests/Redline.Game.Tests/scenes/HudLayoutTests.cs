@@ -39,8 +39,8 @@ public class HudLayoutTests
             ["progress"] = hud.playerSlider!.Transform.Parent!.GameObject,
             ["player view"] = host.Scenes.Find("Player View"),
             ["rival view"] = host.Scenes.Find("Rival View"),
-            ["countdown"] = hud.countdownBox,
-            ["instruction"] = hud.instructionBox,
+            ["countdown"] = hud.countdown?.GameObject,
+            ["instruction"] = hud.countdown?.instructionBox,
             ["message"] = hud.message!.Transform.Parent!.GameObject,
             ["results card"] = ResultsCard(hud),
         };
@@ -110,7 +110,7 @@ public class HudLayoutTests
         {
             driver.Drive(PlayerController.instance!);
             f.Host.Tick(Frame);
-            if (!countdownChecked && f.Level.raceState == RaceStates.Ready && hud.countdownBox!.ActiveSelf)
+            if (!countdownChecked && f.Level.raceState == RaceStates.Ready && hud.countdown!.GameObject.ActiveSelf)
             {
                 Check("countdown", f, w, h, withCars: false);
                 countdownChecked = true;

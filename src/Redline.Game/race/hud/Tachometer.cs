@@ -63,7 +63,7 @@ public sealed class Tachometer : Component
         face.ArcSweep = 192;
 
         // The red zone fills back from its start, just past the top of the scale: the fill amounts of the
-        // red-zone table then land on the engine's limit (0.28 at 8000 RPM, 0.495 at 7000, 0.075 at 9000).
+        // red-zone table then land on the engine's limit (0.28 at 8000 RPM, 0.495 at 7000, 0.065 at 9000).
         var red = UiKit.Shape(DialSquare(g, "Red Zone"), ImageShape.RingSegment, UiKit.Accent);
         red.Thickness = 21;
         red.ArcStart = 366.05f;
